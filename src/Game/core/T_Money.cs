@@ -1,0 +1,171 @@
+using System.Globalization;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>The scene's money service: the live balance, its label, the purchase sounds and the buy-coins window.</summary>
+public sealed class T_Money : Component
+{
+    public int totalMoney;
+    public Label? totalMoneyText;
+    public SceneObject? showbuycoinWindow;
+    public AudioSource? audioSource;
+    public AudioClip? buyClip;
+    public AudioClip? errorClip;
+    public bool testMoneyTake;
+    public bool deletedata;
+    public float increaseSpeed = 1;
+
+    public const int FirstRunGrant = 7000;
+    public const int TestGrant = 93_424_000;
+
+    /// <summary>A counted gain in progress; what it has not yet added is still owed to the balance.</summary>
+    private sealed class Count
+    {
+        public int value, targetMoney, added;
+        public float increaseAmount, currentAmount;
+        public bool done;
+    }
+
+    private readonly List<Count> counts = new();
+    // The balance this service last read from or wrote to the store; a different stored value means
+    // someone else (the level reward) wrote it, and that change is merged, not overwritten.
+    private int lastStored;
+    private bool hasBaseline;
+
+    protected override void Start()
+    {
+        audioSource = Object.GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
+        if (testMoneyTake)
+        {
+            totalMoney = Saturate((long)totalMoney + TestGrant);
+            UpdateDisplay();
+            Settings.SetInt(Keys.TotalMoney, totalMoney);
+        }
+        else if (Settings.GetInt(Keys.FirstRunMoney, 0) != Keys.OwnedMarker)
+        {
+            totalMoney = Saturate((long)totalMoney + FirstRunGrant);
+            UpdateDisplay();
+            Settings.SetInt(Keys.TotalMoney, totalMoney);
+            Settings.SetInt(Keys.FirstRunMoney, Keys.OwnedMarker);
+        }
+        totalMoney = Settings.GetInt(Keys.TotalMoney, 0);
+        lastStored = totalMoney;
+        hasBaseline = true;
+        UpdateDisplay();
+    }
+
+    protected override void Update()
+    {
+        if (deletedata) Settings.DeleteAll();
+    }
+
+    public void ChangeMoney(int value)
+    {
+        totalMoney = Saturate((long)totalMoney + value);
+        UpdateDisplay();
+        SaveBalance();
+    }
+
+    public void SetMoney(int value)
+    {
+        // An inactive object runs no routine: the change lands at once instead of being dropped.
+        if (!Object.ActiveInHierarchy) { ChangeMoney(value); return; }
+        StartRoutine(IncreaseMoneyWithSpeed(value));
+    }
+
+    private IEnumerator<object?> IncreaseMoneyWithSpeed(int value)
+    {
+        var c = new Count
+        {
+            value = value,
+            targetMoney = Saturate((long)totalMoney + value),
+            increaseAmount = increaseSpeed > 0 ? value / increaseSpeed : 0,
+        };
+        // A loss, nothing at all, or no duration to count over: it lands at once.
+        if (value <= 0 || !(increaseSpeed > 0))
+        {
+            totalMoney = c.targetMoney;
+            UpdateDisplay();
+            SaveBalance();
+            yield break;
+        }
+        counts.Add(c);
+        while (true)
+        {
+            if (c.added >= c.value)
+            {
+                Settle(c);
+                yield break;
+            }
+            c.currentAmount += c.increaseAmount * Time.DeltaTime;
+            int whole = (int)MathF.Floor(c.currentAmount);
+            if (whole > 0)
+            {
+                totalMoney = Saturate((long)totalMoney + whole);
+                c.added += whole;
+                c.currentAmount -= whole;
+            }
+            UpdateDisplay();
+            yield return null;
+        }
+    }
+
+    /// <summary>Ends a count: the balance gets exactly what the count still owes, then it is stored.</summary>
+    private void Settle(Count c)
+    {
+        if (c.done) return;
+        c.done = true;
+        counts.Remove(c);
+        totalMoney = Saturate((long)totalMoney + (c.value - c.added));
+        c.added = c.value;
+        UpdateDisplay();
+        SaveBalance();
+    }
+
+    // Leaving the scene in the middle of a count must not cost the player the coins.
+    protected override void OnDisable() => SettleAll();
+    protected override void OnDestroy() => SettleAll();
+
+    private void SettleAll()
+    {
+        foreach (var c in counts.ToArray()) Settle(c);
+    }
+
+    /// <summary>Stores the live balance, first taking in any change another component wrote to the store.</summary>
+    public void SaveBalance()
+    {
+        if (hasBaseline && Settings.HasKey(Keys.TotalMoney))
+        {
+            int onDisk = Settings.GetInt(Keys.TotalMoney, 0);
+            if (onDisk != lastStored) totalMoney = Saturate((long)totalMoney + ((long)onDisk - lastStored));
+        }
+        Settings.SetInt(Keys.TotalMoney, totalMoney);
+        lastStored = totalMoney;
+        hasBaseline = true;
+        UpdateDisplay();
+    }
+
+    public void UpdateDisplay()
+    {
+        if (totalMoneyText != null) totalMoneyText.Text = BalanceLabel(totalMoney);
+    }
+
+    public void PlayAudio(int id)
+    {
+        var source = audioSource ?? Object.GetComponent<AudioSource>();
+        source?.PlayOneShot(id == 0 ? buyClip : errorClip);
+    }
+
+    public int GetMoney() => totalMoney;
+
+    /// <summary>An amount written "###,###,###,###" followed by " $"; zero gives " $".</summary>
+    public static string PriceText(long amount)
+        => amount.ToString("###,###,###,###", CultureInfo.CurrentCulture) + " $";
+
+    /// <summary>The balance as the money label shows it: plain digits up to 50, Price text above.</summary>
+    public static string BalanceLabel(int balance)
+        => balance <= 50 ? balance.ToString(CultureInfo.CurrentCulture) + " $" : PriceText(balance);
+
+    public static int Saturate(long v) => v > int.MaxValue ? int.MaxValue : v < int.MinValue ? int.MinValue : (int)v;
+}

@@ -1,0 +1,14 @@
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>Makes a ready engine with the game's build list, for the desktop, the tests and the benchmarks.</summary>
+public static class Boot
+{
+    public static Engine CreateEngine(EngineOptions options)
+    {
+        var engine = new Engine(options);
+        SceneList.Register(engine);
+        return engine;
+    }
+}

@@ -1,0 +1,149 @@
+namespace TuneDrive.Platform;
+
+/// <summary>A platform system with a part in the frame beside the components (physics, vehicles).</summary>
+public interface IFrameSystem
+{
+    /// <summary>After the components' physics steps: move bodies, raise contacts.</summary>
+    void PhysicsStep(Scene scene, float dt) { }
+    /// <summary>The end of the frame, before a scene load takes effect.</summary>
+    void EndOfFrame(Scene scene) { }
+}
+
+/// <summary>The window or virtual screen the game draws into.</summary>
+public sealed class Screen
+{
+    public int Width = 1280, Height = 720;
+    /// <summary>The display's own size, for settings that scale from it.</summary>
+    public int DisplayWidth = 1280, DisplayHeight = 720;
+}
+
+/// <summary>Renderer-wide state that settings change: quality, render scale, frame rate, post effects.</summary>
+public sealed class Graphics
+{
+    public int QualityLevel = 2;
+    /// <summary>Size of the off-screen target the world renders into; 0 means the window's size.</summary>
+    public int RenderWidth, RenderHeight;
+    public int TargetFrameRate = 60;
+    public bool Bloom, MotionBlur, AmbientOcclusion, ColorGrading;
+}
+
+public sealed class EngineOptions
+{
+    public ISettingsFile? SettingsFile;
+    public IHost? Host;
+    public int? Seed;
+}
+
+/// <summary>
+/// The runtime: owns the clock, input, settings, scenes, routines, UI, audio and services,
+/// and runs one frame at a time in a fixed order.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<IFrameSystem> systems = new();
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Host = options.Host ?? new HeadlessHost();
+        Settings = new SettingsStore(options.SettingsFile ?? new MemorySettingsFile());
+        Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
+        Scenes = new SceneLoader(this);
+        Routines = new RoutineRunner(this);
+        UI = new UISystem(this);
+        App = new Application(this);
+        Scenes.SceneLoaded += _ => { UI.Reset(); Audio.Clear(); };
+    }
+
+    public IHost Host { get; }
+    public Time Time { get; } = new();
+    public Input Input { get; } = new();
+    public SettingsStore Settings { get; }
+    public SceneLoader Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public UISystem UI { get; }
+    public AudioSystem Audio { get; } = new();
+    public Application App { get; }
+    public GameRandom Random { get; }
+    public CallbackQueue Callbacks { get; } = new();
+    public Screen Screen { get; } = new();
+    public Graphics Graphics { get; } = new();
+    public Scene? ActiveScene => Scenes.Active;
+
+    /// <summary>Registers a system for the frame; systems are per engine and look at the active scene.</summary>
+    public void AddSystem(IFrameSystem system) { if (!systems.Contains(system)) systems.Add(system); }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds, with this frame's input.</summary>
+    public void Step(float realDelta, InputFrame input)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = realDelta;
+        t.UnscaledTimeSinceStart += realDelta;
+        float dt = MathF.Min(realDelta, Time.MaximumDeltaTime);
+        t.frameDelta = dt;
+        var scene = Scenes.Active;
+
+        // 1. input and the UI it drives
+        Input.Apply(input, realDelta);
+        if (scene != null) UI.Process(scene, Input);
+
+        // 2. queued callbacks of the advert and store stand-ins
+        Callbacks.Deliver();
+
+        // 3. physics at a fixed step of game time
+        scene = Scenes.Active;
+        if (scene != null && t.TimeScale > 0)
+        {
+            t.accumulator += dt * t.TimeScale;
+            int steps = 0;
+            while (t.accumulator >= Time.FixedDeltaTime && steps < 8)
+            {
+                t.accumulator -= Time.FixedDeltaTime;
+                steps++;
+                t.inPhysicsStep = true;
+                try
+                {
+                    scene.ForEachActive(static c => c.PhysicsStep(), "physics");
+                    foreach (var s in systems) s.PhysicsStep(scene, Time.FixedDeltaTime);
+                }
+                finally { t.inPhysicsStep = false; }
+            }
+            if (t.accumulator >= Time.FixedDeltaTime) t.accumulator %= Time.FixedDeltaTime;
+            t.PhysicsInterpolation = t.accumulator / Time.FixedDeltaTime;
+        }
+        t.TimeSinceStart += dt * t.TimeScale;
+
+        // 4. start, then frame steps
+        if (scene != null)
+        {
+            scene.RunStarts();
+            scene.ForEachActive(static c => c.Update(), "frame");
+        }
+
+        // 5. routines
+        Routines.ResumeAll();
+
+        // 6. late steps, inverse kinematics
+        if (scene != null)
+        {
+            scene.ForEachActive(static c => c.LateUpdate(), "late");
+            scene.ForEachActive(static c => c.OnInverseKinematics(), "inverse-kinematics");
+        }
+
+        // 7. end of frame for the systems (vehicle registration)
+        if (scene != null) foreach (var s in systems) s.EndOfFrame(scene);
+
+        // 8. a requested scene load
+        Scenes.EndOfFrame();
+
+        // 9. settings reach the disk
+        Settings.Flush();
+
+        Audio.Advance(realDelta);
+    }
+
+    /// <summary>Ends the session: the settings are written.</summary>
+    public void Shutdown() => Settings.Flush();
+}

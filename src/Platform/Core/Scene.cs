@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform;
+
+/// <summary>A builder of an object tree; spawning calls it and the copy keeps the template's name.</summary>
+public sealed class Template
+{
+    public Template(string name, Action<SceneObject> build) { Name = name; Build = build; }
+    public string Name { get; }
+    public Action<SceneObject> Build { get; }
+    public override string ToString() => Name;
+}
+
+/// <summary>The loaded world: a tree of objects and the components on them.</summary>
+public sealed class Scene
+{
+    internal readonly List<SceneObject> roots = new();
+    private readonly List<Component> all = new();
+    private readonly Dictionary<Type, object> services = new();
+    private int buildDepth;
+    private Component[] snapshot = new Component[64];
+
+    internal Scene(Engine engine, string name, int buildIndex)
+    {
+        Engine = engine;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public bool IsBuilding => buildDepth > 0;
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Scene-wide settings the renderer reads: fog, ambient light, sky, effect profile.</summary>
+    public RenderSettings Render { get; } = new();
+
+    public T GetService<T>() where T : class, new()
+    {
+        if (!services.TryGetValue(typeof(T), out var s)) services[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
+    public T? TryGetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent != null) o.SetParentInternal(parent); else roots.Add(o);
+        Reconcile(o);
+        return o;
+    }
+
+    /// <summary>Runs a block of object creation whose creation steps wait until the block ends, as a scene file loads.</summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) foreach (var r in roots.ToArray()) Reconcile(r);
+        }
+    }
+
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        SceneObject root = null!;
+        Build(() =>
+        {
+            root = CreateObject(template.Name, parent);
+            template.Build(root);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        });
+        return root;
+    }
+
+    public SceneObject Spawn(Template template) => Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.destroyed) return;
+        foreach (var ch in obj.children.ToArray()) Destroy(ch);
+        foreach (var c in obj.components.ToArray()) DestroyComponent(c);
+        obj.destroyed = true;
+        if (obj.Parent != null) obj.Parent.children.Remove(obj); else roots.Remove(obj);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed) return;
+        DestroyComponent(c);
+        c.Object.components.Remove(c);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledCalled) { c.enabledCalled = false; Safe(c, "disable", static x => x.OnDisable()); }
+        Engine.Routines.StopAll(c);
+        if (c.awoken) Safe(c, "destroy", static x => x.OnDestroy());
+        c.destroyed = true;
+        all.Remove(c);
+    }
+
+    internal void Unload()
+    {
+        foreach (var r in roots.ToArray()) Destroy(r);
+        IsUnloaded = true;
+    }
+
+    // ---- finding ----
+
+    /// <summary>First component of the type on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in all) if (c is T t && c.Object.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in all) if (c is T t && (includeInactive || c.Object.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Active object by name, depth first over the roots.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in roots)
+            foreach (var o in r.SelfAndDescendants())
+                if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Object by name whether active or not.</summary>
+    public SceneObject? FindAny(string name)
+    {
+        foreach (var r in roots)
+            foreach (var o in r.SelfAndDescendants())
+                if (o.Name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var r in roots)
+            foreach (var o in r.SelfAndDescendants())
+                if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in roots.ToArray())
+            foreach (var o in r.SelfAndDescendants()) yield return o;
+    }
+
+    // ---- lifecycle ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        all.Add(c);
+        if (!IsBuilding) ReconcileComponent(c);
+    }
+
+    internal void RefreshActivation(SceneObject o) { if (!IsBuilding) Reconcile(o); }
+    internal void RefreshEnableState(Component c) { if (!IsBuilding) ReconcileComponent(c); }
+
+    private void Reconcile(SceneObject o)
+    {
+        if (o.destroyed) return;
+        bool active = o.ActiveInHierarchy;
+        if (o.wasActiveInHierarchy && !active) Engine.Routines.StopAllOn(o);
+        o.wasActiveInHierarchy = active;
+        foreach (var c in o.components.ToArray()) ReconcileComponent(c);
+        foreach (var ch in o.children.ToArray()) Reconcile(ch);
+    }
+
+    private void ReconcileComponent(Component c)
+    {
+        if (c.destroyed) return;
+        bool active = c.Object.ActiveInHierarchy;
+        if (active && !c.awoken)
+        {
+            c.awoken = true;
+            Safe(c, "creation", static x => x.OnCreate());
+            if (c.destroyed || !c.Object.ActiveInHierarchy) return;
+        }
+        bool want = active && c.Enabled;
+        if (want && !c.enabledCalled) { c.enabledCalled = true; Safe(c, "enable", static x => x.OnEnable()); }
+        else if (!want && c.enabledCalled) { c.enabledCalled = false; Safe(c, "disable", static x => x.OnDisable()); }
+    }
+
+    /// <summary>Runs a step on every live, active and enabled component; the list is a snapshot so steps may change the scene.</summary>
+    internal void ForEachActive(Action<Component> step, string what)
+    {
+        int n = all.Count;
+        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
+        all.CopyTo(snapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var c = snapshot[i];
+            snapshot[i] = null!;
+            if (!c.IsActiveAndEnabled || !c.awoken) continue;
+            if (IsUnloaded) continue;
+            Safe(c, what, step);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        int n = all.Count;
+        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
+        all.CopyTo(snapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var c = snapshot[i];
+            snapshot[i] = null!;
+            if (c.started || !c.IsActiveAndEnabled || !c.awoken || IsUnloaded) continue;
+            c.started = true;
+            Safe(c, "start", static x => x.Start());
+        }
+    }
+
+    internal static void Safe(Component c, string what, Action<Component> step)
+    {
+        try { step(c); }
+        catch (Exception ex)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.Object.Name}' failed in its {what} step: {ex}");
+        }
+    }
+}

@@ -1,0 +1,122 @@
+namespace TuneDrive.Platform;
+
+/// <summary>One entry of the build list.</summary>
+public sealed record SceneEntry(string Name, Action<Scene> Build);
+
+/// <summary>An asynchronous load: progress 0..1 over several frames, then the scene switches.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(int index) { BuildIndex = index; }
+    public int BuildIndex { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    internal float elapsed;
+}
+
+/// <summary>The build list and scene switching. Every load takes effect at the end of the frame that asked for it.</summary>
+public sealed class SceneLoader
+{
+    /// <summary>Real seconds an asynchronous load takes, so its bar is seen to fill.</summary>
+    public float AsyncLoadSeconds = 0.6f;
+
+    private readonly Engine engine;
+    private readonly List<SceneEntry> buildList = new();
+    private int pendingIndex = -1;
+    private SceneLoad? pendingAsync;
+
+    internal SceneLoader(Engine engine) { this.engine = engine; }
+
+    public Scene? Active { get; private set; }
+    public string ActiveName => Active?.Name ?? "";
+    public int ActiveIndex => Active?.BuildIndex ?? -1;
+    public IReadOnlyList<SceneEntry> BuildList => buildList;
+    public bool IsLoading => pendingIndex >= 0 || pendingAsync != null;
+
+    /// <summary>Raised after a new scene has been built and become active.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Add(string name, Action<Scene> build) => buildList.Add(new SceneEntry(name, build));
+
+    public int IndexOf(string name) => buildList.FindIndex(e => e.Name == name);
+
+    public bool Load(string name)
+    {
+        int i = IndexOf(name);
+        if (i < 0) { Log.Error($"Scene '{name}' is not in the build list; staying in '{ActiveName}'"); return false; }
+        pendingIndex = i;
+        pendingAsync = null;
+        return true;
+    }
+
+    public bool Load(int index)
+    {
+        if (index < 0 || index >= buildList.Count)
+        {
+            Log.Error($"Scene index {index} is not in the build list; staying in '{ActiveName}'");
+            return false;
+        }
+        pendingIndex = index;
+        pendingAsync = null;
+        return true;
+    }
+
+    public SceneLoad? LoadAsync(int index)
+    {
+        if (index < 0 || index >= buildList.Count)
+        {
+            Log.Error($"Scene index {index} is not in the build list; staying in '{ActiveName}'");
+            return null;
+        }
+        if (pendingAsync != null) return pendingAsync;
+        pendingAsync = new SceneLoad(index);
+        return pendingAsync;
+    }
+
+    /// <summary>Builds a scene right away; for the first scene and for tests.</summary>
+    public Scene LoadNow(int index)
+    {
+        pendingIndex = index;
+        pendingAsync = null;
+        Switch();
+        return Active!;
+    }
+
+    public Scene LoadNow(string name)
+    {
+        int i = IndexOf(name);
+        if (i < 0) throw new ArgumentException($"Scene '{name}' is not in the build list");
+        return LoadNow(i);
+    }
+
+    internal void EndOfFrame()
+    {
+        if (pendingIndex >= 0) { Switch(); return; }
+        if (pendingAsync is { } op)
+        {
+            op.elapsed += engine.Time.UnscaledDeltaTime;
+            float p = AsyncLoadSeconds <= 0 ? 1 : op.elapsed / AsyncLoadSeconds;
+            if (p < 1f)
+            {
+                op.Progress = MathF.Min(0.9f, p);
+                return;
+            }
+            pendingIndex = op.BuildIndex;
+            Switch();
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    private void Switch()
+    {
+        int index = pendingIndex;
+        pendingIndex = -1;
+        pendingAsync = null;
+        Active?.Unload();
+        var entry = buildList[index];
+        var scene = new Scene(engine, entry.Name, index);
+        Active = scene;
+        scene.Build(() => entry.Build(scene));
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,149 @@
+namespace TuneDrive.Platform;
+
+/// <summary>A node of a scene: name, tag, layer, active flag, children, transform and components.</summary>
+public sealed class SceneObject
+{
+    internal readonly List<SceneObject> children = new();
+    internal readonly List<Component> components = new();
+    private bool activeSelf = true;
+    internal bool destroyed;
+    internal bool wasActiveInHierarchy;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Scene Scene { get; private set; }
+    public Transform Transform { get; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public bool IsAlive => !destroyed;
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeSelf && !destroyed && (Parent?.ActiveInHierarchy ?? true);
+
+    public SceneObject Root => Parent?.Root ?? this;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || destroyed) return;
+        activeSelf = active;
+        Scene.RefreshActivation(this);
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
+    {
+        if (parent == this || parent == Parent) return;
+        var worldPos = Transform.Position;
+        var worldRot = Transform.Rotation;
+        if (Parent != null) Parent.children.Remove(this); else Scene.roots.Remove(this);
+        Parent = parent;
+        if (parent != null) parent.children.Add(this); else Scene.roots.Add(this);
+        if (keepWorldPosition) { Transform.Position = worldPos; Transform.Rotation = worldRot; }
+        Transform.Invalidate();
+        Scene.RefreshActivation(this);
+    }
+
+    internal void SetParentInternal(SceneObject parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Object = this;
+        components.Add(component);
+        Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>Adds a component and sets its fields before its creation step runs.</summary>
+    public T AddComponent<T>(Action<T> setup) where T : Component, new()
+    {
+        var c = new T();
+        setup(c);
+        return AddComponent(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.destroyed) yield return t;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var ch in children)
+        {
+            var found = ch.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+    }
+
+    private static void Collect<T>(SceneObject o, List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !o.ActiveInHierarchy) return;
+        list.AddRange(o.GetComponents<T>());
+        foreach (var ch in o.children) Collect(ch, list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+        => GetComponent<T>() ?? Parent?.GetComponentInParent<T>();
+
+    /// <summary>Direct child by name.</summary>
+    public SceneObject? Child(string name)
+    {
+        foreach (var c in children) if (c.Name == name) return c;
+        return null;
+    }
+
+    public SceneObject ChildAt(int index) => children[index];
+
+    /// <summary>Descendant by name, depth first, inactive ones included.</summary>
+    public SceneObject? FindDeep(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in children)
+            foreach (var d in c.SelfAndDescendants()) yield return d;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,259 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace TuneDrive.Platform;
+
+/// <summary>Where the store's file lives; tests use a memory-only backing.</summary>
+public interface ISettingsFile
+{
+    /// <summary>The stored text, or null when there is none.</summary>
+    string? Read();
+    void Write(string text);
+    /// <summary>Moves an unreadable file out of the way and tells where it went.</summary>
+    string SetAside();
+}
+
+public sealed class MemorySettingsFile : ISettingsFile
+{
+    public string? Text;
+    public int Writes;
+    public string? Read() => Text;
+    public void Write(string text) { Text = text; Writes++; }
+    public string SetAside() { Text = null; return "(memory)"; }
+}
+
+/// <summary>settings.json in a folder, replaced atomically: temp file, flush to disk, rename.</summary>
+public sealed class SettingsFile : ISettingsFile
+{
+    public SettingsFile(string folder)
+    {
+        Folder = folder;
+        Path = System.IO.Path.Combine(folder, "settings.json");
+    }
+
+    public string Folder { get; }
+    public string Path { get; }
+
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg))
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            xdg = System.IO.Path.Combine(home, ".local", "share");
+        }
+        return System.IO.Path.Combine(xdg, "tunedrive");
+    }
+
+    public string? Read() => File.Exists(Path) ? File.ReadAllText(Path, Encoding.UTF8) : null;
+
+    public void Write(string text)
+    {
+        Directory.CreateDirectory(Folder);
+        string tmp = Path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            fs.Write(bytes, 0, bytes.Length);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, Path, overwrite: true);
+    }
+
+    public string SetAside()
+    {
+        string aside = Path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        File.Move(Path, aside, overwrite: true);
+        return aside;
+    }
+}
+
+/// <summary>
+/// The game's persisted key-value store: int, float and text values under case-sensitive keys.
+/// Every change reaches the file at the end of the frame, on an explicit save and on quit.
+/// </summary>
+public sealed class SettingsStore
+{
+    private enum Kind { Int, Float, Text }
+
+    private readonly struct Entry
+    {
+        public readonly Kind Kind;
+        public readonly int I;
+        public readonly float F;
+        public readonly string? S;
+        public Entry(int i) { Kind = Kind.Int; I = i; F = 0; S = null; }
+        public Entry(float f) { Kind = Kind.Float; I = 0; F = f; S = null; }
+        public Entry(string s) { Kind = Kind.Text; I = 0; F = 0; S = s; }
+    }
+
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mismatchLogged = new(StringComparer.Ordinal);
+    private readonly ISettingsFile file;
+
+    public SettingsStore(ISettingsFile file)
+    {
+        this.file = file;
+        Load();
+    }
+
+    public static SettingsStore InMemory() => new(new MemorySettingsFile());
+
+    public bool IsDirty { get; private set; }
+    public int Count => values.Count;
+    public IEnumerable<string> Keys => values.Keys;
+
+    public int GetInt(string key, int missing = 0)
+        => values.TryGetValue(key, out var e) ? (e.Kind == Kind.Int ? e.I : Mismatch(key, "int", missing)) : missing;
+
+    public float GetFloat(string key, float missing = 0f)
+        => values.TryGetValue(key, out var e) ? (e.Kind == Kind.Float ? e.F : Mismatch(key, "float", missing)) : missing;
+
+    public string GetString(string key, string missing = "")
+        => values.TryGetValue(key, out var e) ? (e.Kind == Kind.Text ? e.S! : Mismatch(key, "string", missing)) : missing;
+
+    public void SetInt(string key, int value) => Put(key, new Entry(value));
+    public void SetFloat(string key, float value) => Put(key, new Entry(value));
+    public void SetString(string key, string value) => Put(key, new Entry(value ?? ""));
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count > 0) IsDirty = true;
+        values.Clear();
+    }
+
+    /// <summary>Explicit save: writes now.</summary>
+    public void Save()
+    {
+        IsDirty = true;
+        Flush();
+    }
+
+    /// <summary>Writes the file if anything changed since the last write.</summary>
+    public void Flush()
+    {
+        if (!IsDirty) return;
+        try
+        {
+            file.Write(Serialize());
+            IsDirty = false;
+        }
+        catch (Exception ex)
+        {
+            // Kept dirty: the next frame tries again.
+            Log.Warning($"Settings could not be written ({ex.Message}); will retry");
+        }
+    }
+
+    private void Put(string key, Entry e)
+    {
+        if (key == null) return;
+        if (values.TryGetValue(key, out var old) && old.Kind == e.Kind && old.I == e.I && old.S == e.S
+            && old.F.Equals(e.F)) return;
+        values[key] = e;
+        mismatchLogged.Remove(key);
+        IsDirty = true;
+    }
+
+    private T Mismatch<T>(string key, string wanted, T missing)
+    {
+        if (mismatchLogged.Add(key))
+            Log.Warning($"Setting '{key}' is stored as another type than {wanted}; using the default");
+        return missing;
+    }
+
+    public string Serialize()
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, e) in values)
+            {
+                w.WritePropertyName(key);
+                w.WriteStartObject();
+                switch (e.Kind)
+                {
+                    case Kind.Int: w.WriteNumber("int", e.I); break;
+                    case Kind.Text: w.WriteString("string", e.S); break;
+                    case Kind.Float:
+                        if (float.IsFinite(e.F))
+                        {
+                            w.WritePropertyName("float");
+                            w.WriteRawValue(e.F.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: true);
+                        }
+                        else
+                            w.WriteString("float", e.F.ToString(CultureInfo.InvariantCulture));
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void Load()
+    {
+        string? text;
+        try { text = file.Read(); }
+        catch (Exception ex)
+        {
+            Log.Warning($"Settings could not be read ({ex.Message}); starting with empty settings");
+            return;
+        }
+        if (text == null) return;
+        try
+        {
+            Parse(text);
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException)
+        {
+            values.Clear();
+            string where;
+            try { where = file.SetAside(); }
+            catch (Exception moveEx) { where = $"(could not move it: {moveEx.Message})"; }
+            Log.Warning($"Settings file is damaged ({ex.Message}); it was moved to {where} and the game starts with fresh settings");
+        }
+    }
+
+    private static Entry ParseEntry(JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw new FormatException("not a typed value");
+        using var inner = v.EnumerateObject();
+        if (!inner.MoveNext()) throw new FormatException("no value");
+        var p = inner.Current;
+        return p.Name switch
+        {
+            "int" => new Entry(p.Value.GetInt32()),
+            "string" => new Entry(p.Value.GetString() ?? throw new FormatException("text expected")),
+            "float" => new Entry(p.Value.ValueKind == JsonValueKind.String
+                ? float.Parse(p.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+                : p.Value.GetSingle()),
+            _ => throw new FormatException($"unknown type '{p.Name}'"),
+        };
+    }
+
+    private void Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        foreach (var member in doc.RootElement.EnumerateObject())
+        {
+            // One bad value (a hand edit) costs that key only, not the whole save.
+            try { values[member.Name] = ParseEntry(member.Value); }
+            catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException)
+            {
+                Log.Warning($"Setting '{member.Name}' in the settings file is unreadable ({ex.Message}); ignored");
+            }
+        }
+    }
+}

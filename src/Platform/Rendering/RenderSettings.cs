@@ -1,0 +1,15 @@
+namespace TuneDrive.Platform;
+
+public enum SceneLook { Menu, Day, Night, Sunset }
+
+/// <summary>Scene-wide look: fog, ambient light, sky and which post-processing profile applies.</summary>
+public sealed class RenderSettings
+{
+    public Color ClearColor = Color.Hex(0x1B2230);
+    public Color Ambient = new(0.35f, 0.37f, 0.42f);
+    public bool Fog;
+    public Color FogColor = Color.Hex(0x9DB4C8);
+    public float FogStart = 60, FogEnd = 260;
+    public Color SkyTop = Color.Hex(0x4A7BC0), SkyHorizon = Color.Hex(0xBFD6EA);
+    public SceneLook Look = SceneLook.Menu;
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform;
+
+/// <summary>A rectangle in canvas units (bottom-left origin), as laid out on the reference canvas.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}
+
+/// <summary>Placement of a UI object inside its parent's rect: anchors, pivot, offset and size.</summary>
+public sealed class UIRect : Component
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100, 100);
+
+    /// <summary>Stretches to fill the parent, inset by a margin.</summary>
+    public UIRect Fill(float margin = 0)
+    {
+        AnchorMin = Vector2.Zero; AnchorMax = Vector2.One; Pivot = new(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero; SizeDelta = new(-2 * margin, -2 * margin);
+        return this;
+    }
+
+    /// <summary>Anchored at one point of the parent (0..1 each axis) with a pivot at the same point.</summary>
+    public UIRect At(float ax, float ay, float x, float y, float w, float h)
+    {
+        AnchorMin = AnchorMax = Pivot = new(ax, ay);
+        AnchoredPosition = new(x, y);
+        SizeDelta = new(w, h);
+        return this;
+    }
+
+    /// <summary>The rect in canvas units.</summary>
+    public Rect GetRect()
+    {
+        Rect parent = Object.Parent?.GetComponent<UIRect>() is { } pr ? pr.GetRect()
+            : Object.GetComponent<Canvas>() is { } canvas ? canvas.CanvasRect
+            : new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        if (Object.GetComponent<Canvas>() is { } own) return own.CanvasRect;
+        var amin = parent.Min + AnchorMin * new Vector2(parent.Width, parent.Height);
+        var amax = parent.Min + AnchorMax * new Vector2(parent.Width, parent.Height);
+        var size = amax - amin + SizeDelta;
+        var pivotPos = Vector2.Lerp(amin, amax, Pivot) + AnchoredPosition;
+        var min = pivotPos - Pivot * size;
+        return new Rect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The rect in window pixels from the bottom left.</summary>
+    public Rect GetScreenRect()
+    {
+        var r = GetRect();
+        float s = Canvas.FindScale(Object);
+        return new Rect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+    }
+
+    public bool ContainsScreenPoint(Vector2 screenPoint) => GetScreenRect().Contains(screenPoint);
+
+    /// <summary>Converts a window point to a point local to this rect's pivot, in canvas units.</summary>
+    public Vector2 ScreenPointToLocal(Vector2 screenPoint)
+    {
+        var r = GetRect();
+        float s = Canvas.FindScale(Object);
+        var p = screenPoint / s;
+        return p - (r.Min + Pivot * new Vector2(r.Width, r.Height));
+    }
+}
+
+/// <summary>Root of a UI tree, laid out on a 1280x720 reference that scales with the window.</summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1280, ReferenceHeight = 720;
+    public int SortOrder;
+
+    public float ScaleFactor
+    {
+        get
+        {
+            var sc = Engine.Screen;
+            float lw = MathF.Log2(sc.Width / ReferenceWidth), lh = MathF.Log2(sc.Height / ReferenceHeight);
+            return MathF.Pow(2, (lw + lh) / 2);
+        }
+    }
+
+    public Rect CanvasRect
+    {
+        get
+        {
+            float s = ScaleFactor;
+            return new Rect(0, 0, Engine.Screen.Width / s, Engine.Screen.Height / s);
+        }
+    }
+
+    public static float FindScale(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { } c) return c.ScaleFactor;
+        return 1;
+    }
+}
+
+/// <summary>Fades and gates a whole UI subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha = 1;
+    public bool Interactable = true;
+    public bool BlocksRaycasts = true;
+}
