@@ -132,8 +132,12 @@ public sealed class Engine
             scene.ForEachActive(static c => c.OnInverseKinematics(), "inverse-kinematics");
         }
 
-        // 7. end of frame for the systems (vehicle registration)
-        if (scene != null) foreach (var s in systems) s.EndOfFrame(scene);
+        // 7. end of frame: cars activated this frame are registered, then the systems
+        if (scene != null)
+        {
+            scene.FindObjectOfType<VehicleManager>()?.RegisterActivated();
+            foreach (var s in systems) s.EndOfFrame(scene);
+        }
 
         // 8. a requested scene load
         Scenes.EndOfFrame();

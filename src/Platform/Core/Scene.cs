@@ -37,6 +37,8 @@ public sealed class Scene
     /// <summary>Scene-wide settings the renderer reads: fog, ambient light, sky, effect profile.</summary>
     public RenderSettings Render { get; } = new();
 
+    public PhysicsWorld Physics => GetService<PhysicsWorld>();
+
     public T GetService<T>() where T : class, new()
     {
         if (!services.TryGetValue(typeof(T), out var s)) services[typeof(T)] = s = new T();
