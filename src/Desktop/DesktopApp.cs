@@ -110,7 +110,7 @@ public sealed class DesktopApp : IDisposable
 
         var wall = Stopwatch.StartNew();
         var phase = new Stopwatch();
-        double stepSeconds = 0, drawSeconds = 0;
+        double stepSeconds = 0, drawSeconds = 0, presentSeconds = 0;
         long allocStart = GC.GetAllocatedBytesForCurrentThread();
 
         while (true)
@@ -148,7 +148,9 @@ public sealed class DesktopApp : IDisposable
             foreach (var shot in pendingShots) SaveScreenshot(shot);
             pendingShots.Clear();
             if (last && options.Screenshot != null) { SaveScreenshot(options.Screenshot); shotTaken = true; }
+            phase.Restart();
             Raylib.EndDrawing();
+            presentSeconds += phase.Elapsed.TotalSeconds;
             if (last) break;
         }
 
@@ -165,10 +167,10 @@ public sealed class DesktopApp : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         if (frame > 0)
             Log.Info(string.Format(CultureInfo.InvariantCulture,
-                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine and {4:0.000} ms drawing ({5} draw calls), and allocated {6:0} bytes",
+                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls) " +
+                "and {6:0.000} ms presenting (the software rasteriser finishing, and any wait for the frame cap), and allocated {7:0} bytes",
                 frame, seconds, frame / Math.Max(seconds, 1e-9), stepSeconds * 1000 / frame, drawSeconds * 1000 / frame,
-                world!.DrawCalls, allocated / (double)frame));
-        Console.Error.WriteLine($"opaque {WorldRenderer.T5/frame:0.00} upload {WorldRenderer.T0/frame:0.00} surfaces {WorldRenderer.T1/frame:0.00} rest {WorldRenderer.T3/frame:0.00} present {WorldRenderer.T4/frame:0.00}");
+                world!.DrawCalls, presentSeconds * 1000 / frame, allocated / (double)frame));
         return 0;
     }
 

@@ -15,7 +15,7 @@ internal struct InstanceData
     public Vector4 Normal0, Normal1, Normal2;        // rows of its inverse transpose
     public Vector4 TexST;                            // texture scale xy, offset zw
     public Vector4 Color;
-    public Vector4 Emission;
+    public Vector4 Emission;                         // rgb, and w: the lamps that reach it as bits
     public Vector4 Surface;                          // smoothness, metallic, unlit, textured
 
     public static readonly int Size = Marshal.SizeOf<InstanceData>();

@@ -31,6 +31,7 @@ internal static class Shaders
         out vec4 fragColor;
         flat out vec3 fragEmission;
         flat out vec4 fragSurface;
+        flat out int fragLights;
         void main()
         {
             // Row vectors: world = p * model, as System.Numerics composes.
@@ -42,6 +43,7 @@ internal static class Shaders
             fragUV = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor * instColor;
             fragEmission = instEmission.rgb;
+            fragLights = int(instEmission.w + 0.5);
             fragSurface = instSurface;
             gl_Position = world * viewProjection;
         }
@@ -58,6 +60,7 @@ internal static class Shaders
         in vec4 fragColor;
         flat in vec3 fragEmission;
         flat in vec4 fragSurface;    // smoothness, metallic, unlit, textured
+        flat in int fragLights;      // which lamps reach this part, one bit each
         uniform sampler2D albedoMap;
         uniform vec3 viewPos;
         uniform vec3 sunDir;         // the way sunlight travels
@@ -104,6 +107,7 @@ internal static class Shaders
             // Lamps light by diffuse only: their highlights cost more than they show.
             for (int i = 0; i < lightCount; i++)
             {
+                if ((fragLights & (1 << i)) == 0) continue;
                 vec3 to = lightPos[i].xyz - fragPos;
                 float d2 = dot(to, to);
                 vec3 ld = to * inversesqrt(max(d2, 0.0001));

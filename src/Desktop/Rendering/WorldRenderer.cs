@@ -25,6 +25,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public bool TwoSided;
         public uint Texture;
         public int Group;
+        public Vector3 Centre;
+        public float Radius;
     }
 
     /// <summary>Parts that can be drawn as instances of one draw.</summary>
@@ -61,6 +63,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<WorldText> worldTexts = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly Vector4[] lightPos = new Vector4[Shaders.MaxLights], lightColor = new Vector4[Shaders.MaxLights], lightDir = new Vector4[Shaders.MaxLights];
+    private readonly Vector4[] lightSpheres = new Vector4[Shaders.MaxLights];
+    private int lightCount;
+    private Light? sun;
     private readonly Vector4[] planes = new Vector4[6];
 
     // Uniform locations of the lit shader.
@@ -72,7 +77,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private RenderTexture2D bloomA, bloomB;
     private readonly RenderTexture2D[] post = new RenderTexture2D[2];
     private int targetW, targetH, postIndex;
-    private bool historyValid, havePost;
+    private bool historyValid, presented;
     private Texture2D result;
 
     private Matrix4x4 view, projection, viewProjection;
@@ -82,7 +87,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int viewW, viewH;
 
     public int DrawCalls { get; private set; }
-    public static double T0, T1, T3, T4, T5;
 
     public WorldRenderer(TextureCache textures, FontSet fonts)
     {
@@ -141,6 +145,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         ExtractPlanes(viewProjection);
 
         Collect(scene);
+        SelectLights();
         SortOpaqueIntoGroups();
         Array.Sort(transparent, 0, transparentCount, backToFront);
 
@@ -151,16 +156,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.BeginTextureMode(sceneTarget);
             Raylib.ClearBackground(ToRl(rs.ClearColor, 1));
         }
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         DrawSurfaces(rs);
-        T1 += sw.Elapsed.TotalMilliseconds; sw.Restart();
         DrawImmediate();
         if (!direct)
         {
             Raylib.EndTextureMode();
-            ApplyPost(profile, cam);
+            if (profile != null && AnyEffect(profile)) ApplyPost(profile, cam, screen.Width, screen.Height);
+            else { result = sceneTarget.Texture; presented = false; historyValid = false; }
         }
-        T3 += sw.Elapsed.TotalMilliseconds;
         return true;
     }
 
@@ -223,7 +226,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var mat = mats[Math.Min(sub, mats.Length - 1)];
             if (mat == null) continue;
             uint tex = mat.MainTexture != null ? textures.Get(mat.MainTexture).Id : 0;
-            var item = new DrawItem { Mesh = mesh, Sub = sub, Material = mat, Model = model, Depth = depth, TwoSided = twoSided, Texture = tex };
+            var item = new DrawItem
+            {
+                Mesh = mesh, Sub = sub, Material = mat, Model = model, Depth = depth, TwoSided = twoSided, Texture = tex,
+                Centre = centre, Radius = localRadius * s,
+            };
             if (mat.Transparent)
             {
                 if (mat.Color.A <= 0.002f && mat.Emission.R + mat.Emission.G + mat.Emission.B <= 0) continue;
@@ -302,10 +309,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetFrameUniforms(RenderSettings rs)
+    /// <summary>The strongest directional light is the sun; of the others, those nearest the view take the shader's slots.</summary>
+    private void SelectLights()
     {
-        ShaderProgram.Set(uViewPos, camPos);
-        Light? sun = null;
+        sun = null;
         pointLights.Clear();
         foreach (var l in lights)
         {
@@ -321,7 +328,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
             pointLights.Add((l, Vector3.Distance(p, camPos) - range));
         }
         pointLights.Sort(static (a, b) => a.score.CompareTo(b.score));
+        lightCount = Math.Min(pointLights.Count, Shaders.MaxLights);
+        for (int i = 0; i < lightCount; i++)
+        {
+            var l = pointLights[i].light;
+            var p = l.Transform.Position;
+            float range = MathF.Max(0.01f, l.Range);
+            lightSpheres[i] = new Vector4(p, range);
+            lightPos[i] = new Vector4(p, 1 / (range * range));
+            // A spot fades in over the outer quarter of its cone.
+            float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
+            float edge = l.Kind == LightKind.Spot ? 4 / MathF.Max(1e-3f, 1 - cosHalf) : 0;
+            lightColor[i] = new Vector4(Rgb(l.Color) * l.Intensity, edge);
+            lightDir[i] = new Vector4(-Vector3.Normalize(l.Transform.Forward), cosHalf);
+        }
+    }
 
+    /// <summary>Which of the selected lights reach a part's bounding sphere, one bit each.</summary>
+    private int LightMask(Vector3 centre, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            var ls = lightSpheres[i];
+            float reach = ls.W + radius;
+            if (Vector3.DistanceSquared(centre, new Vector3(ls.X, ls.Y, ls.Z)) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    private void SetFrameUniforms(RenderSettings rs)
+    {
+        ShaderProgram.Set(uViewPos, camPos);
         if (sun != null)
         {
             ShaderProgram.Set(uSunDir, Vector3.Normalize(sun.Transform.Forward));
@@ -332,24 +370,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ShaderProgram.Set(uSunDir, -Vector3.UnitY);
             ShaderProgram.Set(uSunColor, Vector3.Zero);
         }
-        int n = Math.Min(pointLights.Count, Shaders.MaxLights);
-        for (int i = 0; i < n; i++)
-        {
-            var l = pointLights[i].light;
-            var p = l.Transform.Position;
-            float range = MathF.Max(0.01f, l.Range);
-            lightPos[i] = new Vector4(p, 1 / (range * range));
-            // A spot fades in over the outer quarter of its cone.
-            float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
-            float edge = l.Kind == LightKind.Spot ? 4 / MathF.Max(1e-3f, 1 - cosHalf) : 0;
-            lightColor[i] = new Vector4(Rgb(l.Color) * l.Intensity, edge);
-            lightDir[i] = new Vector4(-Vector3.Normalize(l.Transform.Forward), cosHalf);
-        }
-        if (Environment.GetEnvironmentVariable("TD_EXP") == "nolights") n = 0;
-        ShaderProgram.Set(uLightCount, n);
-        ShaderProgram.Set(uLightPos, lightPos, n);
-        ShaderProgram.Set(uLightColor, lightColor, n);
-        ShaderProgram.Set(uLightDir, lightDir, n);
+        ShaderProgram.Set(uLightCount, lightCount);
+        ShaderProgram.Set(uLightPos, lightPos, lightCount);
+        ShaderProgram.Set(uLightColor, lightColor, lightCount);
+        ShaderProgram.Set(uLightDir, lightDir, lightCount);
 
         var amb = Rgb(rs.Ambient);
         ShaderProgram.Set(uAmbSky, amb);
@@ -391,22 +415,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (bytes > 0) fixed (InstanceData* p = instances) Rlgl.UpdateVertexBuffer(instanceBuffer, p, bytes, 0);
     }
 
-    private static void Fill(ref InstanceData d, in DrawItem it)
+    private void Fill(ref InstanceData d, in DrawItem it)
     {
         var m = it.Material;
         d.Set(it.Model);
         d.TexST = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
         d.Color = new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Transparent ? m.Color.A : 1);
-        d.Emission = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, 0);
+        d.Emission = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, LightMask(it.Centre, it.Radius));
         d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), m.Unlit ? 1 : 0, it.Texture != 0 ? 1 : 0);
     }
 
     private void DrawSurfaces(RenderSettings rs)
     {
         Rlgl.DrawRenderBatchActive();
-        var swu = System.Diagnostics.Stopwatch.StartNew();
         UploadInstances();
-        T0 += swu.Elapsed.TotalMilliseconds;
         // The clear wrote a full alpha; surfaces leave it so the target stays opaque.
         Rlgl.ColorMask(true, true, true, false);
         Rlgl.EnableDepthTest();
@@ -429,7 +451,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
-        T5 += swu.Elapsed.TotalMilliseconds;
         if (!culling) { Rlgl.EnableBackfaceCulling(); culling = true; }
 
         DrawSky(rs);
@@ -551,19 +572,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static float Amount(PostEffect? e, float max) => e is { Enabled: true } ? Math.Clamp(e.Intensity, 0, max) : 0;
 
-    private void ApplyPost(PostProcessProfile? profile, Camera cam)
+    /// <summary>
+    /// The profile's effects in as few full-size passes as possible (each pass costs a flush on a software
+    /// renderer): bloom is found and blurred at a quarter of the size, then one pass applies everything and
+    /// writes into the window, or into a target kept as the next frame's history when motion blur is on.
+    /// </summary>
+    private void ApplyPost(PostProcessProfile profile, Camera cam, int windowW, int windowH)
     {
-        float bloomAmount = Amount(profile?.Bloom, 3);
-        float blurAmount = Amount(profile?.MotionBlur, 1) * 0.7f;
-        float aoAmount = Amount(profile?.AmbientOcclusion, 2);
-        float gradeAmount = Amount(profile?.ColorGrading, 1);
-        if (blurAmount <= 0) historyValid = false;
-        if (bloomAmount <= 0 && blurAmount <= 0 && aoAmount <= 0 && gradeAmount <= 0)
-        {
-            result = sceneTarget.Texture;
-            havePost = false;
-            return;
-        }
+        float bloomAmount = Amount(profile.Bloom, 3);
+        float blurAmount = Amount(profile.MotionBlur, 1) * 0.7f;
+        float aoAmount = Amount(profile.AmbientOcclusion, 2);
+        float gradeAmount = Amount(profile.ColorGrading, 1);
 
         var scene = sceneTarget.Texture;
         var src = new Rectangle(0, 0, targetW, -targetH);
@@ -577,17 +596,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.DrawTexturePro(scene, src, new Rectangle(0, 0, qw, qh), Vector2.Zero, 0, RColor.White);
             Raylib.EndShaderMode();
             Raylib.EndTextureMode();
-            for (int pass = 0; pass < 2; pass++)
-            {
-                float spread = 1 + pass;
-                BlurPass(bloomA, bloomB, new Vector2(spread / qw, 0));
-                BlurPass(bloomB, bloomA, new Vector2(0, spread / qh));
-            }
+            BlurPass(bloomA, bloomB, new Vector2(1.6f / qw, 0));
+            BlurPass(bloomB, bloomA, new Vector2(0, 1.6f / qh));
         }
 
-        var target = post[postIndex];
+        bool keepHistory = blurAmount > 0;
         var history = post[1 - postIndex];
-        Raylib.BeginTextureMode(target);
+        if (keepHistory) Raylib.BeginTextureMode(post[postIndex]);
         Raylib.BeginShaderMode(composite.Shader);
         composite.SetTexture("depthMap", sceneTarget.Depth);
         composite.SetTexture("bloomMap", bloomA.Texture);
@@ -596,19 +611,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         composite.SetValue("clip", new Vector2(MathF.Max(cam.Near, 0.001f), MathF.Max(cam.Far, cam.Near + 0.01f)));
         composite.SetValue("aoAmount", aoAmount);
         composite.SetValue("bloomAmount", bloomAmount);
-        composite.SetValue("blurAmount", historyValid ? blurAmount : 0);
+        composite.SetValue("blurAmount", keepHistory && historyValid ? blurAmount : 0);
         composite.SetValue("gradeAmount", gradeAmount);
-        var pp = profile!;
-        composite.SetValue("gradeTint", Rgb(pp.GradingTint));
-        composite.SetValue("gradeSatCon", new Vector2(pp.Saturation, pp.Contrast));
-        Raylib.DrawTexturePro(scene, src, new Rectangle(0, 0, targetW, targetH), Vector2.Zero, 0, RColor.White);
+        composite.SetValue("gradeTint", Rgb(profile.GradingTint));
+        composite.SetValue("gradeSatCon", new Vector2(profile.Saturation, profile.Contrast));
+        var dst = keepHistory ? new Rectangle(0, 0, targetW, targetH) : new Rectangle(0, 0, windowW, windowH);
+        Raylib.DrawTexturePro(scene, src, dst, Vector2.Zero, 0, RColor.White);
         Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-
-        result = target.Texture;
-        havePost = true;
-        historyValid = blurAmount > 0;
-        postIndex = 1 - postIndex;
+        if (keepHistory)
+        {
+            Raylib.EndTextureMode();
+            result = post[postIndex].Texture;
+            postIndex = 1 - postIndex;
+            presented = false;
+        }
+        else presented = true;
+        historyValid = keepHistory;
     }
 
     private void BlurPass(RenderTexture2D from, RenderTexture2D to, Vector2 step)
@@ -622,18 +640,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Draws the last rendered frame over the whole window.</summary>
+    /// <summary>Draws the rendered frame over the whole window, unless it went there directly.</summary>
     public void Present(int windowW, int windowH)
     {
-        if (direct) return;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
+        if (direct || presented) return;
         var tex = result;
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
-        T4 += sw.Elapsed.TotalMilliseconds;
     }
-
-    public bool HasPost => havePost;
 
     // ---------------------------------------------------------------- targets
 
