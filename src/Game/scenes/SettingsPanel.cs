@@ -63,7 +63,7 @@ public static class SettingsPanel
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0; group.Interactable = false; group.BlocksRaycasts = false;
         Ui.Blocker(root, "SettingsBlocker");
-        var window = Ui.Panel(root, "SettingsWindow", Ui.Center(0, 0, 960, 600), Ui.PanelColor, 22).Object;
+        var window = Ui.Panel(root, "SettingsWindow", Ui.Center(0, 0, 960, 520), Ui.PanelColor, 22).Object;
         window.GetComponent<Image>()!.BorderColor = Ui.PanelLight;
         window.GetComponent<Image>()!.BorderWidth = 2;
 
@@ -92,7 +92,7 @@ public static class SettingsPanel
         BuildLanguage(window, parts.Language);
         BuildVolume(window, parts.Sound);
         var marks = BuildGraphics(window, parts.Graphics, type);
-        Ui.Panel(window, "Divider", Ui.TopLeft(489, 104, 2, 456), Ui.PanelLight, 1).RaycastTarget = false;
+        Ui.Panel(window, "Divider", Ui.TopLeft(489, 104, 2, 362), Ui.PanelLight, 1).RaycastTarget = false;
 
         root.AddComponent(marks);
         return parts;
@@ -139,9 +139,9 @@ public static class SettingsPanel
 
     private static void BuildVolume(SceneObject window, SoundController sound)
     {
-        var icon = Ui.Panel(window, "VolumeIcon", Ui.TopLeft(40, 232, 52, 52), Ui.TextDim, 0);
+        var icon = Ui.Panel(window, "VolumeIcon", Ui.TopLeft(520, 384, 52, 52), Ui.TextDim, 0);
         icon.Texture = Icons.Speaker; icon.RaycastTarget = false;
-        sound.volumeSlider = Ui.Slider(window, "volumeSlider", Ui.TopLeft(108, 244, 352, 28), 0, 1, 1);
+        sound.volumeSlider = Ui.Slider(window, "volumeSlider", Ui.TopLeft(588, 396, 332, 28), 0, 1, 1);
         sound.audioMixer = window.Scene.Engine.Audio;
     }
 
@@ -149,11 +149,11 @@ public static class SettingsPanel
     {
         SetProfiles(graphics, type);
 
-        Heading(window, "EffectsHeading", "EFFECTS", Ui.TopLeft(40, 312, 420, 34));
-        graphics.bloomToggle = Ui.Toggle(window, "bloomToggle", "Bloom", Ui.TopLeft(40, 354, 420, 44));
-        graphics.motionBlurToggle = Ui.Toggle(window, "motionBlurToggle", "Motion Blur", Ui.TopLeft(40, 404, 420, 44));
-        graphics.ambientOcclusionToggle = Ui.Toggle(window, "ambientOcclusionToggle", "Ambient Occlusion", Ui.TopLeft(40, 454, 420, 44));
-        graphics.colorGradingToggle = Ui.Toggle(window, "colorGradingToggle", "Color Grading", Ui.TopLeft(40, 504, 420, 44));
+        Heading(window, "EffectsHeading", "EFFECTS", Ui.TopLeft(40, 236, 420, 34));
+        graphics.bloomToggle = Ui.Toggle(window, "bloomToggle", "Bloom", Ui.TopLeft(40, 278, 420, 44));
+        graphics.motionBlurToggle = Ui.Toggle(window, "motionBlurToggle", "Motion Blur", Ui.TopLeft(40, 326, 420, 44));
+        graphics.ambientOcclusionToggle = Ui.Toggle(window, "ambientOcclusionToggle", "Ambient Occlusion", Ui.TopLeft(40, 374, 420, 44));
+        graphics.colorGradingToggle = Ui.Toggle(window, "colorGradingToggle", "Color Grading", Ui.TopLeft(40, 422, 420, 44));
 
         var heading = Heading(window, "GraphicsHeading", "GRAPHIC SETTINGS", Ui.TopLeft(520, 104, 400, 34));
         heading.Color = Ui.Accent;
@@ -168,12 +168,12 @@ public static class SettingsPanel
             marks.resolution[i] = b.TargetGraphic!;
         }
         // Frames per second reads the same in both languages.
-        Ui.Label(window, "FrameRateHeading", "FPS", Ui.TopLeft(520, 268, 400, 30), 20, Ui.TextDim, TextAlign.Left);
+        Ui.Label(window, "FrameRateHeading", "FPS", Ui.TopLeft(520, 262, 400, 30), 20, Ui.TextDim, TextAlign.Left);
         marks.frameRate = new Image[FrameRateStepLabels.Length];
         for (int i = 0; i < FrameRateStepLabels.Length; i++)
         {
             int step = i + 1;
-            var b = Ui.Button(window, $"SetTargetFps({step})", FrameRateStepLabels[i], Ui.TopLeft(520 + i * 137, 304, 126, 52),
+            var b = Ui.Button(window, $"SetTargetFps({step})", FrameRateStepLabels[i], Ui.TopLeft(520 + i * 137, 298, 126, 52),
                 () => graphics.SetTargetFps(step), Ui.PanelLight, 22);
             marks.frameRate[i] = b.TargetGraphic!;
         }
