@@ -123,11 +123,18 @@ public class MoneyTests
         h.Step();
         Assert.Equal(6000, h.Find<T_Money>().totalMoney);
 
+        // Quitting mid-count settles it too.
+        h.Find<T_Money>().SetMoney(100);
+        h.Engine.Shutdown();
+        Assert.Equal(6100, h.Settings.GetInt(Keys.TotalMoney));
+        h.Load(SceneList.MainMenu);
+        h.Step();
+
         // Hiding the money object mid-count settles it as well.
         var next = h.Find<T_Money>();
         next.SetMoney(400);
         next.Object.SetActive(false);
-        Assert.Equal(6400, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(6500, h.Settings.GetInt(Keys.TotalMoney));
     }
 
     [Fact]
