@@ -163,18 +163,29 @@ internal sealed class UiRenderer
         int n = Outline(outline, b, radius, SegmentsFor(radius));
         var centre = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
         bool gradient = !top.Equals(bottom);
-        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Native.RL_TRIANGLES);
+        BeginQuads(texture);
         for (int i = 0; i < n; i++)
         {
             var p = outline[i];
             var q = outline[(i + 1) % n];
+            var cq = gradient ? Lerp(top, bottom, (q.Y - b.Y) / b.Height) : top;
             Vertex(b, centre, gradient ? Lerp(top, bottom, 0.5f) : top);
             Vertex(b, p, gradient ? Lerp(top, bottom, (p.Y - b.Y) / b.Height) : top);
-            Vertex(b, q, gradient ? Lerp(top, bottom, (q.Y - b.Y) / b.Height) : top);
+            Vertex(b, q, cq);
+            Vertex(b, q, cq);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Starts textured geometry the way raylib's batch keeps the texture: texture first, then quads.
+    /// (A triangle goes in as a quad with its last corner twice.)
+    /// </summary>
+    private static void BeginQuads(uint texture)
+    {
+        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Native.RL_QUADS);
     }
 
     private static void Vertex(Rectangle b, Vector2 p, RColor c)
@@ -191,15 +202,13 @@ internal sealed class UiRenderer
         Span<Vector2> inner = stackalloc Vector2[n];
         var ib = new Rectangle(b.X + width, b.Y + width, MathF.Max(0, b.Width - 2 * width), MathF.Max(0, b.Height - 2 * width));
         Outline(inner, ib, MathF.Max(0, radius - width), seg);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Native.RL_TRIANGLES);
+        BeginQuads(0);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
             var o0 = outline[i]; var o1 = outline[j]; var i0 = inner[i]; var i1 = inner[j];
-            Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(o1.X, o1.Y); Rlgl.Vertex2f(i1.X, i1.Y);
-            Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(i1.X, i1.Y); Rlgl.Vertex2f(i0.X, i0.Y);
+            Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(o1.X, o1.Y); Rlgl.Vertex2f(i1.X, i1.Y); Rlgl.Vertex2f(i0.X, i0.Y);
         }
         Rlgl.End();
     }
@@ -210,8 +219,7 @@ internal sealed class UiRenderer
         var c = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
         float hw = b.Width / 2, hh = b.Height / 2;
         int steps = Math.Max(2, (int)(72 * fill));
-        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Native.RL_TRIANGLES);
+        BeginQuads(texture);
         Vector2 Edge(float t)
         {
             var d = new Vector2(MathF.Sin(t), -MathF.Cos(t));
@@ -222,7 +230,7 @@ internal sealed class UiRenderer
         for (int i = 1; i <= steps; i++)
         {
             var next = Edge(fill * MathF.Tau * i / steps);
-            Vertex(b, c, color); Vertex(b, prev, color); Vertex(b, next, color);
+            Vertex(b, c, color); Vertex(b, prev, color); Vertex(b, next, color); Vertex(b, next, color);
             prev = next;
         }
         Rlgl.End();
