@@ -75,7 +75,7 @@ public sealed class DesktopApp : IDisposable
 
     private void OpenWindow(Engine engine)
     {
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("TD_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "TuneDrive");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the window (is there a display?)");
@@ -107,6 +107,8 @@ public sealed class DesktopApp : IDisposable
         bool scriptQuit = false, shotTaken = false;
         int appliedFps = int.MinValue;
         int frame = 0;
+        Action<string> takeShot = pendingShots.Add;
+        Action quitFromScript = () => scriptQuit = true;
 
         var wall = Stopwatch.StartNew();
         var phase = new Stopwatch();
@@ -128,7 +130,7 @@ public sealed class DesktopApp : IDisposable
             engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
 
             input.Read(frameInput, engine.Screen.Height);
-            player?.Apply(frame, engine, scripted, pendingShots.Add, () => scriptQuit = true);
+            player?.Apply(frame, engine, scripted, takeShot, quitFromScript);
             scripted.WriteTo(frameInput);
 
             phase.Restart();

@@ -36,6 +36,9 @@ internal sealed class RaylibInput
     {
         frame.Held.Clear();
         foreach (var (from, to) in keys) if (Raylib.IsKeyDown(from)) frame.Held.Add(to);
+        // Text fields delete once per press; let a held backspace repeat as the system's key repeat does,
+        // by letting go of it for the frame of each repeat.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) frame.Held.Remove(Key.Backspace);
 
         frame.MouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);

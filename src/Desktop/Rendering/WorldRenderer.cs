@@ -60,6 +60,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int instanceCapacityBytes;
     private readonly List<Light> lights = new();
     private readonly List<(Light light, float score)> pointLights = new();
+    private static readonly Comparer<(Light light, float score)> byScore = Comparer<(Light light, float score)>.Create(static (a, b) => a.score.CompareTo(b.score));
     private readonly List<WorldText> worldTexts = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly Vector4[] lightPos = new Vector4[Shaders.MaxLights], lightColor = new Vector4[Shaders.MaxLights], lightDir = new Vector4[Shaders.MaxLights];
@@ -327,7 +328,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (!SphereVisible(p, range)) continue;
             pointLights.Add((l, Vector3.Distance(p, camPos) - range));
         }
-        pointLights.Sort(static (a, b) => a.score.CompareTo(b.score));
+        pointLights.Sort(byScore);
         lightCount = Math.Min(pointLights.Count, Shaders.MaxLights);
         for (int i = 0; i < lightCount; i++)
         {
