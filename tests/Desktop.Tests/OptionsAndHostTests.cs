@@ -1,0 +1,53 @@
+namespace TuneDrive.Desktop.Tests;
+
+public class OptionsAndHostTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = DesktopOptions.Parse(new[]
+        {
+            "--data-dir", "/tmp/d", "--frames", "180", "--fixed-dt", "0.0166667", "--script", "a.script",
+            "--screenshot", "out/x.png", "--scene", "MainMenu", "--font", "f.ttf",
+        });
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(180, o.Frames);
+        Assert.Equal(0.0166667f, o.FixedDt);
+        Assert.Equal("a.script", o.ScriptFile);
+        Assert.Equal("out/x.png", o.Screenshot);
+        Assert.Equal("MainMenu", o.Scene);
+        Assert.Equal("f.ttf", o.FontFile);
+        Assert.Equal(0, DesktopOptions.Parse(Array.Empty<string>()).Frames);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("extra")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "1e3")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt", "abc")]
+    [InlineData("--data-dir")]
+    [InlineData("--scene", "")]
+    public void UnusableCommandLinesAreRefused(params string[] args)
+        => Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
+
+    [Theory]
+    [InlineData("tr_TR.UTF-8", null, null, "Turkish")]
+    [InlineData(null, null, "tr_TR.UTF-8", "Turkish")]
+    [InlineData("en_US.UTF-8", null, "tr_TR.UTF-8", "English")]   // LC_ALL wins
+    [InlineData(null, "de_DE.UTF-8", "tr_TR.UTF-8", "German")]     // then LC_MESSAGES
+    [InlineData(null, null, "tr", "Turkish")]
+    [InlineData(null, null, "C", "English")]
+    [InlineData(null, null, "POSIX", "English")]
+    [InlineData(null, null, "xx_YY", "English")]
+    [InlineData("", "  ", null, "English")]
+    public void SystemLanguageComesFromTheLocale(string? all, string? messages, string? lang, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(expected, DesktopHost.LanguageFromEnvironment(n => env.GetValueOrDefault(n)));
+    }
+}
