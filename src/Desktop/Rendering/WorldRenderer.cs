@@ -206,7 +206,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         GpuMesh? mesh;
         bool twoSided;
-        if (r.Mesh != null) { mesh = meshes.Custom(r.Mesh); twoSided = true; }
+        if (r.Mesh != null) { mesh = meshes.Custom(r.Mesh); twoSided = false; }
         else if (r.Shape == MeshShape.Custom) return;
         else { mesh = meshes.Shape(r.Shape); twoSided = r.Shape is MeshShape.Plane or MeshShape.Quad; }
         if (mesh == null) return;

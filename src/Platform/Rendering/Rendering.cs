@@ -14,8 +14,8 @@ public enum MeshShape { Box, Wedge, Cylinder, Sphere, Plane, Quad, Wheel, Custom
 
 /// <summary>
 /// Triangles made in code: positions, normals, texture coordinates (v up), optional vertex colours. A triangle
-/// faces where cross(b - a, c - a) points (it looks clockwise from that side); code-made meshes are seen from
-/// both sides. Missing normals are computed, missing coordinates are zero.
+/// faces where cross(b - a, c - a) points (it looks clockwise from that side) and is not drawn from behind, so a
+/// face meant to be seen from both sides is given twice. Missing normals are computed, missing coordinates are zero.
 /// </summary>
 public sealed class Mesh
 {
