@@ -10,8 +10,10 @@ using RColor = Raylib_cs.Color;
 namespace TuneDrive.Desktop.Rendering;
 
 /// <summary>
-/// Draws the rendering model of a scene from its main camera into an off-screen target of the render size,
-/// applies the camera's post effects, and scales the result to the window.
+/// Draws the rendering model of a scene from its main camera with one lit shader: parts sharing a mesh and a
+/// texture go out as one instanced draw, opaque near to far, then the sky where nothing was drawn, then glass
+/// far to near, then world text and particles. Without post effects at the window's size this goes straight
+/// into the window; otherwise into a target of the render size, through the effects, and scaled to the window.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
