@@ -16,15 +16,22 @@ dll=src/Desktop/bin/Release/net10.0/TuneDrive.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-printf '%-22s %8s %8s %8s   %s\n' scene best median worst "ms a frame (median)"
+# Wall-clock rates move with whatever else the machine runs; the processor time the run used (all of the
+# software rasteriser's threads together, start-up included) moves much less, so it is shown beside them.
+printf '%-22s %8s %8s %8s   %-20s %s\n' scene best median worst "ms a frame (median)" "cpu ms a frame (least)"
+TIMEFORMAT="%U %S"
 for v in "${variants[@]}"; do
     results=()
+    cpu=()
     for ((r = 0; r < runs; r++)); do
-        line=$(xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --frames "$frames" --scene "RenderTest$v" 2>&1 | grep -o '[0-9.]* fps;' | head -1)
+        t=$( { time xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --frames "$frames" --scene "RenderTest$v" >"$data/log" 2>&1; } 2>&1 )
+        line=$(grep -o '[0-9.]* fps;' "$data/log" | head -1)
         results+=("${line% fps;}")
+        cpu+=("$(echo "$t" | awk -v n="$frames" '{ printf "%.1f", ($1 + $2) * 1000 / n }')")
     done
+    least=$(printf '%s\n' "${cpu[@]}" | sort -g | head -1)
     sorted=($(printf '%s\n' "${results[@]}" | sort -g))
     n=${#sorted[@]}
     median=${sorted[$((n / 2))]}
-    printf "%-22s %8s %8s %8s   %s\n" "RenderTest$v" "${sorted[$((n - 1))]}" "$median" "${sorted[0]}" "$(awk -v f="$median" "BEGIN { printf \"%.2f\", 1000 / f }")"
+    printf "%-22s %8s %8s %8s   %-20s %s\n" "RenderTest$v" "${sorted[$((n - 1))]}" "$median" "${sorted[0]}" "$(awk -v f="$median" "BEGIN { printf \"%.2f\", 1000 / f }")" "$least"
 done

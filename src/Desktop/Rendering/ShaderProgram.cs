@@ -41,6 +41,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public void SetValue(string name, float v) => Raylib.SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Float);
     public void SetValue(string name, Vector2 v) => Raylib.SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec2);
     public void SetValue(string name, Vector3 v) => Raylib.SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec3);
+    public void SetValue(string name, Vector4 v) => Raylib.SetShaderValue(Shader, Loc(name), v, ShaderUniformDataType.Vec4);
     public void SetTexture(string name, Texture2D t) => Raylib.SetShaderValueTexture(Shader, Loc(name), t);
 
     public void Dispose() => Raylib.UnloadShader(Shader);

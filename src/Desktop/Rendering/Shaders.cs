@@ -5,6 +5,22 @@ internal static class Shaders
 {
     public const int MaxLights = 8;
 
+    // Colour grading: tint, saturation and contrast, blended in by its amount (grade.w). It is a per-pixel
+    // affine map, so the world's shaders apply it where each surface is shaded instead of in a pass of its own.
+    private const string GradeFunction = """
+        uniform vec4 grade;
+        uniform vec2 gradeSatCon;
+        vec3 applyGrade(vec3 c)
+        {
+            if (grade.w <= 0.0) return c;
+            vec3 g = c * grade.rgb;
+            float lum = dot(g, vec3(0.299, 0.587, 0.114));
+            g = mix(vec3(lum), g, gradeSatCon.x);
+            g = (g - 0.5) * gradeSatCon.y + 0.5;
+            return mix(c, g, grade.w);
+        }
+        """;
+
     // Every part comes as an instance: its matrices and material are per-instance attributes
     // (see InstanceData), so one draw covers every part that shares a mesh and a texture.
     public const string LitVertex = """
@@ -31,7 +47,7 @@ internal static class Shaders
         out vec4 fragColor;
         flat out vec3 fragEmission;
         flat out vec4 fragSurface;
-        flat out int fragLights;
+        flat out ivec2 fragLights;
         void main()
         {
             // Row vectors: world = p * model, as System.Numerics composes.
@@ -43,7 +59,7 @@ internal static class Shaders
             fragUV = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor * instColor;
             fragEmission = instEmission.rgb;
-            fragLights = int(instEmission.w + 0.5);
+            fragLights = ivec2(int(instEmission.w + 0.5), int(instSurface.w + 0.5));
             fragSurface = instSurface;
             gl_Position = world * viewProjection;
         }
@@ -51,23 +67,26 @@ internal static class Shaders
 
     // One shader for every surface: sun, a few point and spot lights, ambient from sky and ground,
     // Blinn-Phong highlights, emission and linear fog.
-    public const string LitFragment = """
-        #version 330
+    public static string LitFragment(bool textured) => (textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n") + LitFragmentBody;
+
+    // A software rasteriser runs both sides of a branch and every turn of a loop that any pixel of a block
+    // still needs, so the texture lookup is compiled in only where a part has a texture, and each part
+    // brings the short list of lamps that reach it instead of testing all of them.
+    private const string LitFragmentBody = $$"""
         #define MAX_LIGHTS 8
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec2 fragUV;
         in vec4 fragColor;
         flat in vec3 fragEmission;
-        flat in vec4 fragSurface;    // smoothness, metallic, unlit, textured
-        flat in int fragLights;      // which lamps reach this part, one bit each
+        flat in vec4 fragSurface;    // smoothness, metallic, unlit
+        flat in ivec2 fragLights;    // the lamps that reach this part: x = count | first four indices << 4, y = the next four
         uniform sampler2D albedoMap;
         uniform vec3 viewPos;
         uniform vec3 sunDir;         // the way sunlight travels
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform int lightCount;
         uniform vec4 lightPos[MAX_LIGHTS];    // xyz, 1 / range squared
         uniform vec4 lightColor[MAX_LIGHTS];  // rgb * intensity; for a spot, the sharpness of its edge
         uniform vec4 lightDir[MAX_LIGHTS];    // towards the spot (its axis reversed), cos of the half angle
@@ -75,16 +94,20 @@ internal static class Shaders
         uniform vec3 fogColor;
         out vec4 finalColor;
 
+        {{GradeFunction}}
+
         void main()
         {
             vec4 albedo = fragColor;
-            if (fragSurface.w > 0.5) albedo *= texture(albedoMap, fragUV);
+        #ifdef TEXTURED
+            albedo *= texture(albedoMap, fragUV);
+        #endif
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
             float fogK = fog.z > 0.5 ? clamp((dist - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 0.0;
             if (fragSurface.z > 0.5)
             {
-                finalColor = vec4(mix(albedo.rgb + fragEmission, fogColor, fogK), albedo.a);
+                finalColor = vec4(applyGrade(mix(albedo.rgb + fragEmission, fogColor, fogK)), albedo.a);
                 return;
             }
             vec3 n = normalize(fragNormal);
@@ -105,9 +128,10 @@ internal static class Shaders
                 spec += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * nl;
             }
             // Lamps light by diffuse only: their highlights cost more than they show.
-            for (int i = 0; i < lightCount; i++)
+            int lamps = fragLights.x & 15;
+            for (int lamp = 0; lamp < lamps; lamp++)
             {
-                if ((fragLights & (1 << i)) == 0) continue;
+                int i = lamp < 4 ? (fragLights.x >> (4 + 3 * lamp)) & 7 : (fragLights.y >> (3 * (lamp - 4))) & 7;
                 vec3 to = lightPos[i].xyz - fragPos;
                 float d2 = dot(to, to);
                 vec3 ld = to * inversesqrt(max(d2, 0.0001));
@@ -118,12 +142,12 @@ internal static class Shaders
                 diffuse += lightColor[i].rgb * (att * max(dot(n, ld), 0.0));
             }
             vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
-            finalColor = vec4(mix(c, fogColor, fogK), albedo.a);
+            finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
         }
         """;
 
     // Sky behind everything: a gradient by the height of the view ray, fading into the fog at the horizon.
-    public const string SkyFragment = """
+    public const string SkyFragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -136,13 +160,15 @@ internal static class Shaders
         uniform vec3 skyHorizon;
         uniform vec3 ground;
         out vec4 finalColor;
+
+        {{GradeFunction}}
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / viewport * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
             float h = dir.y;
             vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : mix(skyHorizon, ground, clamp(-h * 4.0, 0.0, 1.0));
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(applyGrade(c), 1.0);
         }
         """;
 
@@ -185,10 +211,11 @@ internal static class Shaders
         }
         """;
 
-    // The effects of the camera's profile in one pass: ambient occlusion from depth, bloom,
-    // colour grading and a blend with the previous frame for motion blur.
-    public const string CompositeFragment = """
-        #version 330
+    // The effects of the camera's profile that need the finished picture, in one pass: ambient occlusion
+    // from depth, bloom, and a blend with the previous frame for motion blur. A software rasteriser runs
+    // both sides of a branch, so each combination of effects is its own program with only its own work.
+    public static string Composite(bool ao, bool bloom, bool blur) =>
+        "#version 330\n" + (ao ? "#define AO\n" : "") + (bloom ? "#define BLOOM\n" : "") + (blur ? "#define BLUR\n" : "") + """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D depthMap;
@@ -199,48 +226,40 @@ internal static class Shaders
         uniform float aoAmount;
         uniform float bloomAmount;
         uniform float blurAmount;
-        uniform float gradeAmount;
-        uniform vec3 gradeTint;
-        uniform vec2 gradeSatCon;   // saturation, contrast
         out vec4 finalColor;
 
-        float linearDepth(vec2 uv)
+        float linearDepth(float raw)
         {
-            float z = texture(depthMap, uv).r * 2.0 - 1.0;
+            float z = raw * 2.0 - 1.0;
             return 2.0 * clip.x * clip.y / (clip.y + clip.x - z * (clip.y - clip.x));
         }
 
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
-            if (aoAmount > 0.0)
-            {
-                float d = linearDepth(fragTexCoord);
-                if (d < clip.y * 0.98)
-                {
-                    float radius = clamp(6.0 / d, 1.5, 10.0);
-                    float occ = 0.0;
-                    for (int i = 0; i < 8; i++)
-                    {
-                        float a = float(i) * 0.785398 + 0.4;
-                        float r = radius * (i % 2 == 0 ? 1.0 : 0.55);
-                        float s = linearDepth(fragTexCoord + vec2(cos(a), sin(a)) * texel * r);
-                        float diff = d - s;
-                        occ += clamp(diff * 4.0, 0.0, 1.0) * (1.0 - smoothstep(0.25, 1.0, diff));
-                    }
-                    c *= 1.0 - clamp(aoAmount * occ / 8.0 * 1.6, 0.0, 0.75);
-                }
-            }
-            if (bloomAmount > 0.0) c += texture(bloomMap, fragTexCoord).rgb * bloomAmount;
-            if (gradeAmount > 0.0)
-            {
-                vec3 g = c * gradeTint;
-                float lum = dot(g, vec3(0.299, 0.587, 0.114));
-                g = mix(vec3(lum), g, gradeSatCon.x);
-                g = (g - 0.5) * gradeSatCon.y + 0.5;
-                c = mix(c, g, gradeAmount);
-            }
-            if (blurAmount > 0.0) c = mix(c, texture(historyMap, fragTexCoord).rgb, blurAmount);
+        #ifdef AO
+            // Stored depth runs straight across a flat surface on screen, so a pixel lying behind the mean of
+            // two opposite neighbours sits in a crease: that depth difference darkens it. Flat floors and
+            // walls stay untouched however steeply they are seen.
+            float raw = texture(depthMap, fragTexCoord).r;
+            float d = linearDepth(raw);
+            float radius = clamp(40.0 / d, 2.0, 14.0);
+            vec2 a = vec2(0.92, 0.39) * texel * radius, b = vec2(-0.27, 0.64) * texel * radius;
+            float ma = 0.5 * (texture(depthMap, fragTexCoord + a).r + texture(depthMap, fragTexCoord - a).r);
+            float mb = 0.5 * (texture(depthMap, fragTexCoord + b).r + texture(depthMap, fragTexCoord - b).r);
+            float occ = 0.0;
+            float da = d - linearDepth(ma), db = d - linearDepth(mb);
+            occ += clamp(da * 5.0, 0.0, 1.0) * (1.0 - smoothstep(0.4, 1.5, da));
+            occ += clamp(db * 5.0, 0.0, 1.0) * (1.0 - smoothstep(0.4, 1.5, db));
+            // Nothing darkens the sky.
+            c *= 1.0 - clamp(aoAmount * occ * 0.6, 0.0, 0.75) * step(raw, 0.99999);
+        #endif
+        #ifdef BLOOM
+            c += texture(bloomMap, fragTexCoord).rgb * bloomAmount;
+        #endif
+        #ifdef BLUR
+            c = mix(c, texture(historyMap, fragTexCoord).rgb, blurAmount);
+        #endif
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
         """;

@@ -49,7 +49,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FontSet fonts;
     private readonly MeshCache meshes = new();
-    private readonly ShaderProgram lit, sky, bright, blur, composite;
+    /// <summary>The lit shader with its uniform locations; one build for textured parts, one for the rest.</summary>
+    private sealed class LitProgram : IDisposable
+    {
+        public readonly ShaderProgram Program;
+        public readonly int ViewProj, Albedo, ViewPos, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightDir, Fog, FogColor, Grade, GradeSatCon;
+
+        public LitProgram(bool textured)
+        {
+            Program = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment(textured), "world");
+            var p = Program;
+            ViewProj = p.Loc("viewProjection"); Albedo = p.Loc("albedoMap"); ViewPos = p.Loc("viewPos"); SunDir = p.Loc("sunDir");
+            SunColor = p.Loc("sunColor"); AmbSky = p.Loc("ambientSky"); AmbGround = p.Loc("ambientGround");
+            LightPos = p.Loc("lightPos"); LightColor = p.Loc("lightColor"); LightDir = p.Loc("lightDir");
+            Fog = p.Loc("fog"); FogColor = p.Loc("fogColor"); Grade = p.Loc("grade"); GradeSatCon = p.Loc("gradeSatCon");
+        }
+
+        public void Dispose() => Program.Dispose();
+    }
+
+    private readonly LitProgram litPlain, litTextured;
+    private readonly ShaderProgram sky, bright, blur;
+    private readonly ShaderProgram?[] composites = new ShaderProgram?[8];
     private readonly Texture2D particleDot;
 
     private DrawItem[] opaque = new DrawItem[512], transparent = new DrawItem[64];
@@ -71,17 +92,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Light? sun;
     private readonly Vector4[] planes = new Vector4[6];
 
-    // Uniform locations of the lit shader.
-    private readonly int uViewProj, uAlbedo, uViewPos, uSunDir, uSunColor, uAmbSky, uAmbGround, uLightCount, uLightPos, uLightColor, uLightDir, uFog, uFogColor;
 
-    // Targets: the world with a depth texture at render size, the bloom chain at a quarter of it, two
-    // composite targets that take turns so the last one is the motion blur's history.
+    // Targets: the world with a depth texture at render size, the bloom chain at a quarter of it, and the
+    // last finished frame (window size) for motion blur.
     private RenderTexture2D sceneTarget;
     private RenderTexture2D bloomA, bloomB;
-    private readonly RenderTexture2D[] post = new RenderTexture2D[2];
-    private int targetW, targetH, postIndex;
+    private RenderTexture2D history;
+    private int targetW, targetH;
+    private bool targetFiltered = true;
     private bool historyValid, presented;
-    private Texture2D result;
+    private Vector4 grade;
+    private Vector2 gradeSatCon;
 
     private Matrix4x4 view, projection, viewProjection;
     private Vector3 camPos, camForward, camRight, camUp;
@@ -95,16 +116,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         this.textures = textures;
         this.fonts = fonts;
-        lit = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment, "world");
+        litPlain = new LitProgram(false);
+        litTextured = new LitProgram(true);
         sky = new ShaderProgram(null, Shaders.SkyFragment, "sky");
         bright = new ShaderProgram(null, Shaders.BrightFragment, "bloom");
         blur = new ShaderProgram(null, Shaders.BlurFragment, "blur");
-        composite = new ShaderProgram(null, Shaders.CompositeFragment, "post-processing");
 
-        uViewProj = lit.Loc("viewProjection"); uAlbedo = lit.Loc("albedoMap"); uViewPos = lit.Loc("viewPos"); uSunDir = lit.Loc("sunDir");
-        uSunColor = lit.Loc("sunColor"); uAmbSky = lit.Loc("ambientSky"); uAmbGround = lit.Loc("ambientGround");
-        uLightCount = lit.Loc("lightCount"); uLightPos = lit.Loc("lightPos"); uLightColor = lit.Loc("lightColor");
-        uLightDir = lit.Loc("lightDir"); uFog = lit.Loc("fog"); uFogColor = lit.Loc("fogColor");
 
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, RColor.White, new RColor(255, 255, 255, 0));
         particleDot = Raylib.LoadTextureFromImage(dot);
@@ -129,9 +146,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         rw = Math.Clamp(rw, 16, 8192); rh = Math.Clamp(rh, 16, 8192);
         var volume = cam.Object.GetComponent<PostProcessVolume>();
         var profile = volume != null && volume.Enabled ? volume.Profile : null;
-        direct = !AnyEffect(profile) && rw == screen.Width && rh == screen.Height;
+        float gradeAmount = profile != null ? Amount(profile.ColorGrading, 1) : 0;
+        grade = profile != null ? new Vector4(Rgb(profile.GradingTint), gradeAmount) : Vector4.Zero;
+        gradeSatCon = profile != null ? new Vector2(profile.Saturation, profile.Contrast) : Vector2.One;
+        direct = !NeedsPass(profile) && rw == screen.Width && rh == screen.Height;
         if (direct) { viewW = screen.Width; viewH = screen.Height; historyValid = false; }
-        else { EnsureTargets(rw, rh); viewW = targetW; viewH = targetH; }
+        else
+        {
+            EnsureTargets(rw, rh);
+            viewW = targetW; viewH = targetH;
+            // Filtering is only worth its cost when the picture is scaled on its way to the window.
+            bool scaled = rw != screen.Width || rh != screen.Height;
+            if (scaled != targetFiltered)
+            {
+                targetFiltered = scaled;
+                Raylib.SetTextureFilter(sceneTarget.Texture, scaled ? TextureFilter.Bilinear : TextureFilter.Point);
+            }
+        }
 
         // The camera's aspect is the window's, as its screen-point rays assume.
         aspect = screen.Width / (float)Math.Max(1, screen.Height);
@@ -164,15 +195,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!direct)
         {
             Raylib.EndTextureMode();
-            if (profile != null && AnyEffect(profile)) ApplyPost(profile, cam, screen.Width, screen.Height);
-            else { result = sceneTarget.Texture; presented = false; historyValid = false; }
+            if (profile != null && NeedsPass(profile)) ApplyPost(profile, cam, screen.Width, screen.Height);
+            else { presented = false; historyValid = false; }
         }
         return true;
     }
 
-    private static bool AnyEffect(PostProcessProfile? p) => p != null &&
+    /// <summary>Effects that need the finished picture (colour grading does not: the shaders apply it).</summary>
+    private static bool NeedsPass(PostProcessProfile? p) => p != null &&
         (p.Bloom is { Enabled: true, Intensity: > 0 } || p.MotionBlur is { Enabled: true, Intensity: > 0 } ||
-         p.AmbientOcclusion is { Enabled: true, Intensity: > 0 } || p.ColorGrading is { Enabled: true, Intensity: > 0 });
+         p.AmbientOcclusion is { Enabled: true, Intensity: > 0 });
 
     // ---------------------------------------------------------------- collection
 
@@ -299,6 +331,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         sky.SetValue("skyTop", Rgb(rs.SkyTop));
         sky.SetValue("skyHorizon", Rgb(horizon));
         sky.SetValue("ground", Rgb(ground));
+        sky.SetValue("grade", grade);
+        sky.SetValue("gradeSatCon", gradeSatCon);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Native.RL_QUADS);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -347,43 +381,51 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Which of the selected lights reach a part's bounding sphere, one bit each.</summary>
-    private int LightMask(Vector3 centre, float radius)
+    /// <summary>
+    /// The selected lamps that reach a part's bounding sphere, packed for the shader: the count and the first
+    /// four slot numbers (three bits each) in one value, the next four in another. Both stay exact in a float.
+    /// </summary>
+    private (float first, float rest) LampsReaching(Vector3 centre, float radius)
     {
-        int mask = 0;
+        int count = 0, first = 0, rest = 0;
         for (int i = 0; i < lightCount; i++)
         {
             var ls = lightSpheres[i];
             float reach = ls.W + radius;
-            if (Vector3.DistanceSquared(centre, new Vector3(ls.X, ls.Y, ls.Z)) < reach * reach) mask |= 1 << i;
+            if (Vector3.DistanceSquared(centre, new Vector3(ls.X, ls.Y, ls.Z)) >= reach * reach) continue;
+            if (count < 4) first |= i << (3 * count);
+            else rest |= i << (3 * (count - 4));
+            count++;
         }
-        return mask;
+        return (count | first << 4, rest);
     }
 
-    private void SetFrameUniforms(RenderSettings rs)
+    private void SetFrameUniforms(LitProgram p, RenderSettings rs)
     {
-        ShaderProgram.Set(uViewPos, camPos);
+        Rlgl.EnableShader(p.Program.Id);
+        ShaderProgram.Set(p.ViewProj, viewProjection);
+        ShaderProgram.Set(p.ViewPos, camPos);
         if (sun != null)
         {
-            ShaderProgram.Set(uSunDir, Vector3.Normalize(sun.Transform.Forward));
-            ShaderProgram.Set(uSunColor, Rgb(sun.Color) * sun.Intensity);
+            ShaderProgram.Set(p.SunDir, Vector3.Normalize(sun.Transform.Forward));
+            ShaderProgram.Set(p.SunColor, Rgb(sun.Color) * sun.Intensity);
         }
         else
         {
-            ShaderProgram.Set(uSunDir, -Vector3.UnitY);
-            ShaderProgram.Set(uSunColor, Vector3.Zero);
+            ShaderProgram.Set(p.SunDir, -Vector3.UnitY);
+            ShaderProgram.Set(p.SunColor, Vector3.Zero);
         }
-        ShaderProgram.Set(uLightCount, lightCount);
-        ShaderProgram.Set(uLightPos, lightPos, lightCount);
-        ShaderProgram.Set(uLightColor, lightColor, lightCount);
-        ShaderProgram.Set(uLightDir, lightDir, lightCount);
-
+        ShaderProgram.Set(p.LightPos, lightPos, lightCount);
+        ShaderProgram.Set(p.LightColor, lightColor, lightCount);
+        ShaderProgram.Set(p.LightDir, lightDir, lightCount);
         var amb = Rgb(rs.Ambient);
-        ShaderProgram.Set(uAmbSky, amb);
-        ShaderProgram.Set(uAmbGround, amb * 0.55f);
-        ShaderProgram.Set(uFog, new Vector4(rs.FogStart, rs.FogEnd, rs.Fog ? 1 : 0, 0));
-        ShaderProgram.Set(uFogColor, Rgb(rs.FogColor));
-        ShaderProgram.Set(uAlbedo, 0);
+        ShaderProgram.Set(p.AmbSky, amb);
+        ShaderProgram.Set(p.AmbGround, amb * 0.55f);
+        ShaderProgram.Set(p.Fog, new Vector4(rs.FogStart, rs.FogEnd, rs.Fog ? 1 : 0, 0));
+        ShaderProgram.Set(p.FogColor, Rgb(rs.FogColor));
+        ShaderProgram.Set(p.Grade, grade);
+        ShaderProgram.Set(p.GradeSatCon, gradeSatCon);
+        ShaderProgram.Set(p.Albedo, 0);
     }
 
     private void SortOpaqueIntoGroups()
@@ -424,8 +466,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         d.Set(it.Model);
         d.TexST = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
         d.Color = new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Transparent ? m.Color.A : 1);
-        d.Emission = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, LightMask(it.Centre, it.Radius));
-        d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), m.Unlit ? 1 : 0, it.Texture != 0 ? 1 : 0);
+        var (first, rest) = LampsReaching(it.Centre, it.Radius);
+        d.Emission = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, first);
+        d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), m.Unlit ? 1 : 0, rest);
     }
 
     private void DrawSurfaces(RenderSettings rs)
@@ -438,13 +481,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(lit.Id);
-        SetFrameUniforms(rs);
-        ShaderProgram.Set(uViewProj, viewProjection);
+        SetFrameUniforms(litTextured, rs);
+        SetFrameUniforms(litPlain, rs);
         Rlgl.ActiveTextureSlot(0);
 
         bool culling = true;
         uint boundTex = uint.MaxValue;
+        current = litPlain;
         for (int i = 0; i < opaqueCount;)
         {
             int g = opaque[i].Group, j = i + 1;
@@ -460,7 +503,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         if (transparentCount > 0)
         {
-            Rlgl.EnableShader(lit.Id);
+            Rlgl.EnableShader(litPlain.Program.Id);
+            current = litPlain;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
@@ -476,6 +520,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
+    private LitProgram? current;
+
     private void DrawRun(in DrawItem first, int firstInstance, int count, ref bool culling, ref uint boundTex)
     {
         if (first.TwoSided == culling)
@@ -483,6 +529,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             culling = !first.TwoSided;
             if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         }
+        var program = first.Texture != 0 ? litTextured : litPlain;
+        if (program != current) { Rlgl.EnableShader(program.Program.Id); current = program; }
         if (first.Texture != 0 && first.Texture != boundTex) { Rlgl.EnableTexture(first.Texture); boundTex = first.Texture; }
         first.Mesh.DrawInstanced(first.Sub, instanceBuffer, firstInstance * InstanceData.Size, count);
         DrawCalls++;
@@ -576,16 +624,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static float Amount(PostEffect? e, float max) => e is { Enabled: true } ? Math.Clamp(e.Intensity, 0, max) : 0;
 
     /// <summary>
-    /// The profile's effects in as few full-size passes as possible (each pass costs a flush on a software
-    /// renderer): bloom is found and blurred at a quarter of the size, then one pass applies everything and
-    /// writes into the window, or into a target kept as the next frame's history when motion blur is on.
+    /// The effects that need the finished picture, in as few full-size passes as possible (each pass costs a
+    /// flush on a software renderer): bloom is found and blurred at a quarter of the size, then one pass applies
+    /// ambient occlusion, bloom and the blend with the last frame and writes into the window. For motion blur
+    /// the window is then copied (before the interface goes on top) as the next frame's history.
     /// </summary>
     private void ApplyPost(PostProcessProfile profile, Camera cam, int windowW, int windowH)
     {
         float bloomAmount = Amount(profile.Bloom, 3);
         float blurAmount = Amount(profile.MotionBlur, 1) * 0.7f;
         float aoAmount = Amount(profile.AmbientOcclusion, 2);
-        float gradeAmount = Amount(profile.ColorGrading, 1);
 
         var scene = sceneTarget.Texture;
         var src = new Rectangle(0, 0, targetW, -targetH);
@@ -604,32 +652,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         bool keepHistory = blurAmount > 0;
-        var history = post[1 - postIndex];
-        if (keepHistory) Raylib.BeginTextureMode(post[postIndex]);
+        if (keepHistory) EnsureHistory(windowW, windowH);
+        bool blend = keepHistory && historyValid;
+        int variant = (aoAmount > 0 ? 1 : 0) | (bloomAmount > 0 ? 2 : 0) | (blend ? 4 : 0);
+        var composite = composites[variant] ??= new ShaderProgram(null, Shaders.Composite(aoAmount > 0, bloomAmount > 0, blend), "post-processing");
         Raylib.BeginShaderMode(composite.Shader);
-        composite.SetTexture("depthMap", sceneTarget.Depth);
-        composite.SetTexture("bloomMap", bloomA.Texture);
-        composite.SetTexture("historyMap", history.Texture);
+        if (aoAmount > 0) composite.SetTexture("depthMap", sceneTarget.Depth);
+        if (bloomAmount > 0) composite.SetTexture("bloomMap", bloomA.Texture);
+        if (blend) composite.SetTexture("historyMap", history.Texture);
         composite.SetValue("texel", new Vector2(1f / targetW, 1f / targetH));
         composite.SetValue("clip", new Vector2(MathF.Max(cam.Near, 0.001f), MathF.Max(cam.Far, cam.Near + 0.01f)));
         composite.SetValue("aoAmount", aoAmount);
         composite.SetValue("bloomAmount", bloomAmount);
-        composite.SetValue("blurAmount", keepHistory && historyValid ? blurAmount : 0);
-        composite.SetValue("gradeAmount", gradeAmount);
-        composite.SetValue("gradeTint", Rgb(profile.GradingTint));
-        composite.SetValue("gradeSatCon", new Vector2(profile.Saturation, profile.Contrast));
-        var dst = keepHistory ? new Rectangle(0, 0, targetW, targetH) : new Rectangle(0, 0, windowW, windowH);
-        Raylib.DrawTexturePro(scene, src, dst, Vector2.Zero, 0, RColor.White);
+        composite.SetValue("blurAmount", blurAmount);
+        Raylib.DrawTexturePro(scene, src, new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, RColor.White);
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        presented = true;
+        historyValid = keepHistory;
         if (keepHistory)
         {
-            Raylib.EndTextureMode();
-            result = post[postIndex].Texture;
-            postIndex = 1 - postIndex;
-            presented = false;
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, history.Id);
+            Native.rlBlitFramebuffer(0, 0, windowW, windowH, 0, 0, windowW, windowH, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
-        else presented = true;
-        historyValid = keepHistory;
+    }
+
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
+    private void EnsureHistory(int w, int h)
+    {
+        if (history.Id != 0 && history.Texture.Width == w && history.Texture.Height == h) return;
+        if (history.Id != 0) Raylib.UnloadRenderTexture(history);
+        history = LoadColorTarget(w, h);
+        historyValid = false;
     }
 
     private void BlurPass(RenderTexture2D from, RenderTexture2D to, Vector2 step)
@@ -647,7 +705,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Present(int windowW, int windowH)
     {
         if (direct || presented) return;
-        var tex = result;
+        var tex = sceneTarget.Texture;
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
     }
@@ -660,11 +718,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         UnloadTargets();
         targetW = w; targetH = h;
         sceneTarget = LoadTargetWithDepthTexture(w, h);
+        targetFiltered = true;
         int qw = Math.Max(8, w / 4), qh = Math.Max(8, h / 4);
         bloomA = LoadColorTarget(qw, qh);
         bloomB = LoadColorTarget(qw, qh);
-        post[0] = LoadColorTarget(w, h);
-        post[1] = LoadColorTarget(w, h);
         historyValid = false;
     }
 
@@ -711,9 +768,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         if (bloomA.Id != 0) Raylib.UnloadRenderTexture(bloomA);
         if (bloomB.Id != 0) Raylib.UnloadRenderTexture(bloomB);
-        for (int i = 0; i < 2; i++) if (post[i].Id != 0) Raylib.UnloadRenderTexture(post[i]);
-        bloomA = bloomB = default;
-        post[0] = post[1] = default;
+        if (history.Id != 0) Raylib.UnloadRenderTexture(history);
+        bloomA = bloomB = history = default;
     }
 
     private static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);
@@ -730,6 +786,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         meshes.Dispose();
         if (instanceBuffer != 0) Native.rlUnloadVertexBuffer(instanceBuffer);
         Raylib.UnloadTexture(particleDot);
-        lit.Dispose(); sky.Dispose(); bright.Dispose(); blur.Dispose(); composite.Dispose();
+        litPlain.Dispose(); litTextured.Dispose(); sky.Dispose(); bright.Dispose(); blur.Dispose();
+        foreach (var c in composites) c?.Dispose();
     }
 }
