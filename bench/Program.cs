@@ -15,6 +15,8 @@ foreach (var scene in Bench.Scenes)
     Console.WriteLine($"{scene,-16} {r.msPerFrame,8:F4} ms/frame ({r.msPerFrame / budgetMs * 100,6:F2}% of budget)  {r.bytesPerFrame,8:F0} B allocated/frame  peak {r.peakMb:F0} MB");
 }
 
+DrivingBench.Run(frames, budgetMs);
+
 var flush = Bench.Flush(500, 200);
 Console.WriteLine($"settings flush, 500 keys: {flush:F3} ms ({flush / budgetMs * 100:F1}% of a frame)");
 
