@@ -93,13 +93,16 @@ public static class MainMenuScene
         BuildTopBar(canvas, money, menu);
         BuildBrowser(canvas, menu, orbit);
         BuildDialogs(canvas, money, menu);
+        // Settings: the gear button top left opens the shared panel, over the garage; only the loading view covers it.
+        SettingsPanel.Add(canvas);
+        BuildLoading(canvas, menu);
 
         garage.AddComponent(menu);
     }
 
     private static void BuildTopBar(SceneObject canvas, T_Money money, MainMenu menu)
     {
-        var profile = Ui.Panel(canvas, "ProfilePanel", Ui.TopLeft(24, 20, 360, 64), Ui.PanelColor, 32);
+        var profile = Ui.Panel(canvas, "ProfilePanel", Ui.TopLeft(100, 20, 340, 64), Ui.PanelColor, 32);
         var avatar = Ui.Panel(profile.Object, "Avatar", r => r.At(0, 0.5f, 10, 0, 46, 46), Ui.Accent, 23);
         avatar.RaycastTarget = false;
         Ui.Label(avatar.Object, "Initial", "P1", r => r.Fill(), 18, Ui.Text);
@@ -207,8 +210,10 @@ public static class MainMenuScene
         Ui.Button(nbox.Object, "userStartButton", "START", r => r.At(0.5f, 0, 0, 30, 240, 62), menu.userStartButton, Ui.Accent, 28);
         nick.SetActive(false);
         menu.nicknamePanel = nick;
+    }
 
-        // launch
+    private static void BuildLoading(SceneObject canvas, MainMenu menu)
+    {
         var loading = Ui.Node(canvas, "loadingScreen", r => r.Fill());
         var bg = Ui.Panel(loading, "Background", r => r.Fill(), Color.Hex(0x0B0E13), 0);
         bg.GradientBottom = Color.Hex(0x1A2233);

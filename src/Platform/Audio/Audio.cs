@@ -27,6 +27,16 @@ public sealed class AudioSource : Component
     internal readonly List<(AudioClip clip, double pos, float volume)> oneShots = new();
 
     public bool IsPlaying => playing || oneShots.Count > 0;
+
+    /// <summary>Every clip this source is sounding now, the main clip first.</summary>
+    public IEnumerable<AudioClip> SoundingClips
+    {
+        get
+        {
+            if (playing && Clip != null) yield return Clip;
+            foreach (var o in oneShots) yield return o.clip;
+        }
+    }
     public float PlaybackTime => (float)(position / AudioSystem.SampleRate);
 
     public void Play()

@@ -148,6 +148,10 @@ public sealed class Engine
         Audio.Advance(realDelta);
     }
 
-    /// <summary>Ends the session: the settings are written.</summary>
-    public void Shutdown() => Settings.Flush();
+    /// <summary>Ends the session: the scene is torn down (so what it owes the store lands), then the settings are written.</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadActive();
+        Settings.Flush();
+    }
 }

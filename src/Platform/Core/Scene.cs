@@ -126,8 +126,15 @@ public sealed class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in all) if (c is T t && (includeInactive || c.Object.ActiveInHierarchy)) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills a caller's list, for per-frame lookups that should not allocate.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var c in all) if (c is T t && (includeInactive || c.Object.ActiveInHierarchy)) into.Add(t);
     }
 
     /// <summary>Active object by name, depth first over the roots.</summary>

@@ -88,6 +88,14 @@ public sealed class SceneLoader
         return LoadNow(i);
     }
 
+    internal void UnloadActive()
+    {
+        Active?.Unload();
+        Active = null;
+        pendingIndex = -1;
+        pendingAsync = null;
+    }
+
     internal void EndOfFrame()
     {
         if (pendingIndex >= 0) { Switch(); return; }

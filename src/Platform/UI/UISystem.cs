@@ -7,6 +7,8 @@ public sealed class UISystem
 {
     private readonly Engine engine;
     private readonly List<UIGraphic> drawOrder = new();
+    private readonly List<Canvas> canvases = new();
+    private static readonly Comparison<Canvas> bySortOrder = (a, b) => a.SortOrder.CompareTo(b.SortOrder);
     private Selectable? pressed;
     private Selectable? hovered;
     private UIGraphic? hit;
@@ -20,8 +22,8 @@ public sealed class UISystem
     public IReadOnlyList<UIGraphic> CollectDrawOrder(Scene scene)
     {
         drawOrder.Clear();
-        var canvases = scene.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        scene.FindObjectsOfType(canvases);
+        canvases.Sort(bySortOrder);
         foreach (var c in canvases) Collect(c.Object);
         return drawOrder;
     }
@@ -29,9 +31,9 @@ public sealed class UISystem
     private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var comp in o.Components)
+        foreach (var comp in o.components)
             if (comp is UIGraphic g && g.Enabled) drawOrder.Add(g);
-        foreach (var ch in o.Children) Collect(ch);
+        foreach (var ch in o.children) Collect(ch);
     }
 
     /// <summary>Alpha of a graphic after every canvas group above it.</summary>

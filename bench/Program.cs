@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+// Headless cost of the game's own work per frame, and the settings store's flush cost.
+// Run: dotnet run -c Release --project bench [frames]
+Log.MinimumLevel = LogLevel.Warning;
+int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
+const double budgetMs = 1000.0 / 60.0;
+
+Console.WriteLine($"frame budget {budgetMs:F2} ms; {frames} frames per scene");
+foreach (var scene in Bench.Scenes)
+{
+    var r = Bench.Scene(scene, frames);
+    Console.WriteLine($"{scene,-16} {r.msPerFrame,8:F4} ms/frame ({r.msPerFrame / budgetMs * 100,6:F2}% of budget)  {r.bytesPerFrame,8:F0} B allocated/frame  peak {r.peakMb:F0} MB");
+}
+
+var flush = Bench.Flush(500, 200);
+Console.WriteLine($"settings flush, 500 keys: {flush:F3} ms ({flush / budgetMs * 100:F1}% of a frame)");
+
+static class Bench
+{
+    public static IEnumerable<string> Scenes => new[] { SceneList.MainMenu };
+
+    public static (double msPerFrame, double bytesPerFrame, double peakMb) Scene(string name, int frames)
+    {
+        var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
+        engine.Scenes.LoadNow(name);
+        var input = new InputFrame();
+        for (int i = 0; i < 120; i++) engine.Step(1 / 60f, input); // warm up
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) engine.Step(1 / 60f, input);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0);
+    }
+
+    public static double Flush(int keys, int rounds)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tunedrive-bench-" + Environment.ProcessId);
+        var store = new SettingsStore(new SettingsFile(dir));
+        for (int i = 0; i < keys; i++)
+        {
+            if (i % 3 == 0) store.SetInt("key" + i, i);
+            else if (i % 3 == 1) store.SetFloat("key" + i, i * 0.37f);
+            else store.SetString("key" + i, "value " + i);
+        }
+        store.Flush();
+        var sw = Stopwatch.StartNew();
+        for (int r = 0; r < rounds; r++)
+        {
+            store.SetInt("key0", r);
+            store.Flush();
+        }
+        sw.Stop();
+        Directory.Delete(dir, true);
+        return sw.Elapsed.TotalMilliseconds / rounds;
+    }
+}

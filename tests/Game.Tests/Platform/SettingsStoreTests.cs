@@ -1,0 +1,145 @@
+using System.Globalization;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests;
+
+public class SettingsStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tunedrive-store-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(dir, "settings.json");
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [Fact]
+    public void Values_round_trip_through_the_file_with_their_types()
+    {
+        var a = new SettingsStore(new SettingsFile(dir));
+        a.SetInt("totalMoneyKey", 7000);
+        a.SetString("GameLanguage", "türkçe \"quoted\"");
+        a.SetFloat("MasterVolume", 0.1f);
+        a.SetFloat("Tiny", 1.17549435E-38f);
+        a.SetFloat("Odd", float.NaN);
+        a.Flush();
+
+        var b = new SettingsStore(new SettingsFile(dir));
+        Assert.Equal(7000, b.GetInt("totalMoneyKey"));
+        Assert.Equal("türkçe \"quoted\"", b.GetString("GameLanguage"));
+        Assert.Equal(0.1f, b.GetFloat("MasterVolume"));
+        Assert.Equal(1.17549435E-38f, b.GetFloat("Tiny"));
+        Assert.True(float.IsNaN(b.GetFloat("Odd")));
+        Assert.Contains("\"totalMoneyKey\": {\n    \"int\": 7000", File.ReadAllText(FilePath).Replace("\r\n", "\n"));
+    }
+
+    [Fact]
+    public void Floats_are_written_the_same_in_any_culture()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("tr-TR");
+            var a = new SettingsStore(new SettingsFile(dir));
+            a.SetFloat("MasterVolume", 0.75f);
+            a.Flush();
+            Assert.Contains("0.75", File.ReadAllText(FilePath));
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal(0.75f, new SettingsStore(new SettingsFile(dir)).GetFloat("MasterVolume"));
+        }
+        finally { CultureInfo.CurrentCulture = saved; }
+    }
+
+    [Fact]
+    public void Keys_are_case_sensitive_and_a_type_mismatch_reads_the_default()
+    {
+        var s = SettingsStore.InMemory();
+        s.SetInt("maksLevel", 4);
+        Assert.False(s.HasKey("makslevel"));
+        Assert.Equal(0, s.GetInt("makslevel"));
+        Assert.Equal("fallback", s.GetString("maksLevel", "fallback"));
+        Assert.Equal(-1f, s.GetFloat("maksLevel", -1f));
+        Assert.Equal(4, s.GetInt("maksLevel"));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_set_aside_and_the_game_starts_clean()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "{\"totalMoneyKey\": {\"int\": 70");
+        var s = new SettingsStore(new SettingsFile(dir));
+        Assert.Equal(0, s.Count);
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(Directory.GetFiles(dir, "settings.json.broken-*"));
+        s.SetInt("npa", 1);
+        s.Flush();
+        Assert.Equal(1, new SettingsStore(new SettingsFile(dir)).GetInt("npa"));
+    }
+
+    [Fact]
+    public void A_hand_edited_value_costs_only_that_key()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "{\"totalMoneyKey\": {\"int\": 12345}, \"bad\": {\"int\": \"lots\"}, \"worse\": 5, \"odd\": {\"double\": 1}}");
+        var s = new SettingsStore(new SettingsFile(dir));
+        Assert.Equal(12345, s.GetInt("totalMoneyKey"));
+        Assert.False(s.HasKey("bad"));
+        Assert.False(s.HasKey("worse"));
+        Assert.False(s.HasKey("odd"));
+    }
+
+    [Fact]
+    public void An_interrupted_write_leaves_the_old_file_readable()
+    {
+        var a = new SettingsStore(new SettingsFile(dir));
+        a.SetInt("totalMoneyKey", 5000);
+        a.Flush();
+        // A crash between writing the temporary file and the rename leaves a stray temp file.
+        File.WriteAllText(FilePath + ".tmp", "{\"totalMoneyKey\": {\"int\": 99");
+        Assert.Equal(5000, new SettingsStore(new SettingsFile(dir)).GetInt("totalMoneyKey"));
+
+        a.SetInt("totalMoneyKey", 6000);
+        a.Flush();
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal(6000, new SettingsStore(new SettingsFile(dir)).GetInt("totalMoneyKey"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_retried_on_the_next_flush()
+    {
+        var file = new FailingFile();
+        var s = new SettingsStore(file);
+        s.SetInt("a", 1);
+        file.Fail = true;
+        s.Flush();
+        Assert.True(s.IsDirty);
+        file.Fail = false;
+        s.Flush();
+        Assert.False(s.IsDirty);
+        Assert.Contains("\"a\"", file.Text);
+    }
+
+    [Fact]
+    public void Only_changes_write_the_file()
+    {
+        var file = new MemorySettingsFile();
+        var s = new SettingsStore(file);
+        s.SetInt("a", 1);
+        s.Flush();
+        s.SetInt("a", 1);
+        s.Flush();
+        Assert.Equal(1, file.Writes);
+        s.Save(); // an explicit save always writes
+        Assert.Equal(2, file.Writes);
+        s.DeleteAll();
+        s.Flush();
+        Assert.Equal(3, file.Writes);
+        Assert.Equal("{}", file.Text);
+    }
+
+    private sealed class FailingFile : ISettingsFile
+    {
+        public bool Fail;
+        public string Text = "";
+        public string? Read() => null;
+        public void Write(string text) { if (Fail) throw new IOException("disk full"); Text = text; }
+        public string SetAside() => "";
+    }
+}
