@@ -76,8 +76,9 @@ public sealed class SmoothOrbitCam : Component
     private const float MenuXOffset = -1.7f, MenuFieldOfView = 35, MenuDistance = 6.81f, MenuYaw = 209.453f, MenuPitch = 1.073f;
     private const float CustomiseFieldOfView = 40;
 
-    // pointer movement not yet handed to a step, and the frame it was last taken from
-    private Vector2 pendingMouse;
+    // pointer movement made while the orbit or pan key was held, not yet handed to a step,
+    // and the frame it was last taken from
+    private Vector2 pendingOrbit, pendingPan;
     private float pendingScroll;
     private int inputFrame = -1;
     // the last two step poses, for drawing in between
@@ -149,7 +150,8 @@ public sealed class SmoothOrbitCam : Component
     {
         if (inputFrame == Time.FrameCount) return;
         inputFrame = Time.FrameCount;
-        pendingMouse += Input.MouseDelta;
+        if (IsHeld(orbitKey)) pendingOrbit += Input.MouseDelta;
+        if (IsHeld(panKey)) pendingPan += Input.MouseDelta;
         pendingScroll += Input.ScrollDelta;
     }
 
@@ -170,12 +172,13 @@ public sealed class SmoothOrbitCam : Component
         if (targetPanCam != null) previousPan = targetPanCam.Transform.LocalPosition;
 
         TakeFrameInput();
-        var mouse = pendingMouse;
+        var orbit = pendingOrbit;
+        var pan = pendingPan;
         float scroll = pendingScroll;
-        pendingMouse = Vector2.Zero;
+        pendingOrbit = pendingPan = Vector2.Zero;
         pendingScroll = 0;
 
-        Mobil_Update(mouse, scroll);
+        Mobil_Update(orbit, pan, scroll);
         if (eventSystem != null) uiBlocking = eventSystem.IsPointerOverUI;
 
         stepPosition = Transform.Position;
@@ -193,7 +196,7 @@ public sealed class SmoothOrbitCam : Component
         if (targetPanCam != null) targetPanCam.Transform.LocalPosition = Vector3.Lerp(previousPan, stepPan, t);
     }
 
-    private void Mobil_Update(Vector2 mouse, float scroll)
+    private void Mobil_Update(Vector2 orbit, Vector2 pan, float scroll)
     {
         float dt = Time.DeltaTime;
 
@@ -219,11 +222,12 @@ public sealed class SmoothOrbitCam : Component
         // 3. orbit and zoom input
         if (!useTouch)
         {
-            doOrbit = IsHeld(orbitKey);
+            // movement made while the key was held, also in frames since the last step
+            doOrbit = IsHeld(orbitKey) || orbit != Vector2.Zero;
             if (doOrbit && !Blocked)
             {
-                if (!limitToXAxis) velocityX += xSpeed * mouse.X * 0.2f;
-                if (!limitToYAxis) velocityY += ySpeed * mouse.Y * 0.2f;
+                if (!limitToXAxis) velocityX += xSpeed * orbit.X * 0.2f;
+                if (!limitToYAxis) velocityY += ySpeed * orbit.Y * 0.2f;
             }
             if (enableZooming)
                 distance = Math.Clamp(distance - 5 * zoomSpeed * scroll, distanceMin, distanceMax);
@@ -279,7 +283,7 @@ public sealed class SmoothOrbitCam : Component
                 CalcPanMobile(panSpeed * t0.DeltaPosition.X * r * 0.05f, panSpeed * t0.DeltaPosition.Y * r * 0.05f);
             }
         }
-        else if (useable && IsHeld(panKey) && enablePanning) CalcPan(mouse);
+        else if (useable && (IsHeld(panKey) || pan != Vector2.Zero) && enablePanning) CalcPan(pan);
 
         var targetPosition = target.Position;
 
