@@ -17,6 +17,8 @@ public static class GarageRoom
 
     /// <summary>Where the shown car stands.</summary>
     public static Vector3 SpawnPoint => new(0, TurntableTop, 0);
+    /// <summary>How the shown car is turned on the turntable.</summary>
+    public const float SpawnYaw = -18;
 
     public static void Build(Scene scene)
     {
@@ -165,11 +167,13 @@ public static class GarageRoom
     {
         var scene = room.Scene;
         var back = new MeshKit();
-        back.Box(new Vector3(-1.5f, 4.2f, -HalfSize + 0.08f), new Vector3(5.6f, 1.1f, 0.08f));
+        back.Box(new Vector3(-3f, 4.2f, -HalfSize + 0.08f), new Vector3(5.2f, 1.1f, 0.08f));
         Renderer(room, "SignBoard", back.Build("Garage.SignBoard"), new Material("SignBoard", Color.Hex(0x10141B)) { Smoothness = 0.5f });
         var sign = scene.CreateObject("GarageSign", room);
-        sign.Transform.LocalPosition = new Vector3(-1.5f, 4.05f, -HalfSize + 0.14f);
-        sign.AddComponent<WorldText>(t => { t.Text = "TUNEDRIVE GARAGE"; t.Color = Accent; t.Size = 0.5f; });
+        sign.Transform.LocalPosition = new Vector3(-3f, 4.05f, -HalfSize + 0.14f);
+        // world text reads from behind its +z axis: turned round to face into the room
+        sign.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
+        sign.AddComponent<WorldText>(t => { t.Text = "TUNEDRIVE GARAGE"; t.Color = Accent; t.Size = 0.46f; });
     }
 
     private static MeshRenderer Renderer(SceneObject parent, string name, Mesh mesh, Material material)

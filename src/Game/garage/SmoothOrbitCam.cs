@@ -79,6 +79,7 @@ public sealed class SmoothOrbitCam : Component
     // pointer movement made while the orbit or pan key was held, not yet handed to a step,
     // and the frame it was last taken from
     private Vector2 pendingOrbit, pendingPan;
+    private bool orbitWasHeld, panWasHeld, orbitFromUi, panFromUi;
     private float pendingScroll;
     private int inputFrame = -1;
     // the last two step poses, for drawing in between
@@ -150,8 +151,15 @@ public sealed class SmoothOrbitCam : Component
     {
         if (inputFrame == Time.FrameCount) return;
         inputFrame = Time.FrameCount;
-        if (IsHeld(orbitKey)) pendingOrbit += Input.MouseDelta;
-        if (IsHeld(panKey)) pendingPan += Input.MouseDelta;
+        bool orbitHeld = IsHeld(orbitKey), panHeld = IsHeld(panKey);
+        // A drag counts from the frame after its press, so a pointer that jumps and presses in one frame
+        // does not swing the view, and a drag begun on the interface stays the interface's.
+        bool overUi = UiBlocksInteraction && eventSystem != null && eventSystem.IsPointerOverUI;
+        if (orbitHeld && !orbitWasHeld) orbitFromUi = overUi;
+        if (panHeld && !panWasHeld) panFromUi = overUi;
+        if (orbitHeld && orbitWasHeld && !orbitFromUi) pendingOrbit += Input.MouseDelta;
+        if (panHeld && panWasHeld && !panFromUi) pendingPan += Input.MouseDelta;
+        (orbitWasHeld, panWasHeld) = (orbitHeld, panHeld);
         pendingScroll += Input.ScrollDelta;
     }
 

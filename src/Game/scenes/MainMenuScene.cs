@@ -25,6 +25,8 @@ public static class MainMenuScene
         });
         var spawn = scene.CreateObject("CarSpawnLocation");
         spawn.Transform.Position = GarageRoom.SpawnPoint;
+        // turned so the menu view finds the car's front three-quarter, nose toward the middle of the screen
+        spawn.Transform.Rotation = MathUtil.Euler(0, GarageRoom.SpawnYaw, 0);
 
         var effect = scene.CreateObject("particlebuyEffect");
         effect.Transform.Position = GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0);
@@ -36,7 +38,7 @@ public static class MainMenuScene
 
         // the nickname sign over the turntable; its text faces the way the sign is turned
         var sign = scene.CreateObject("NicknameSign");
-        sign.Transform.Position = new Vector3(0, 2.45f, 0);
+        sign.Transform.Position = new Vector3(0, 2.2f, 0);
         sign.AddComponent<nickName_Look>();
         var signText = scene.CreateObject("usernametext", sign);
         signText.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
@@ -44,7 +46,8 @@ public static class MainMenuScene
 
         // the camera rig circling the car
         var target = scene.CreateObject("CameraTarget");
-        target.Transform.Position = GarageRoom.SpawnPoint + new Vector3(0, 0.65f, 0);
+        // a metre in front of the car toward the menu view, so the fixed menu distance takes in the whole car
+        target.Transform.Position = GarageRoom.SpawnPoint + new Vector3(0.55f, 0.62f, 0.85f);
         var rig = scene.CreateObject("CameraRig");
         var camObject = scene.CreateObject("GarageCamera", rig);
         camObject.AddComponent<Camera>(c => { c.FieldOfView = 35; c.Near = 0.1f; c.Far = 80; c.IsMain = true; });
@@ -138,27 +141,24 @@ public static class MainMenuScene
         Ui.Button(browser, "NegativeCarIndex", "<", r => r.At(0, 0.5f, 24, 40, 76, 120), menu.NegativeCarIndex, Ui.PanelColor, 54);
         Ui.Button(browser, "PositiveCarIndex", ">", r => r.At(1, 0.5f, -24, 40, 76, 120), menu.PositiveCarIndex, Ui.PanelColor, 54);
 
-        var info = Ui.Panel(browser, "CarInfo", Ui.BottomLeft(24, 118, 430, 182), Ui.PanelColor, 18);
-        Ui.Panel(info.Object, "AccentBar", r => r.At(0, 1, 0, 0, 430, 6), Ui.Accent, 3).RaycastTarget = false;
-        menu.vehicleNameText = Ui.Label(info.Object, "vehicleNameText", "", r => r.At(0, 1, 24, -22, 390, 52), 40, Ui.Text, TextAlign.Left);
-        menu.vehicleNameText.Rect.Pivot = new Vector2(0, 1);
-        menu.carPrice = Ui.Label(info.Object, "carPrice", "", r => r.At(0, 1, 24, -78, 390, 40), 32, Ui.Gold, TextAlign.Left);
-        menu.carPrice.Rect.Pivot = new Vector2(0, 1);
-        menu.buyCarButton = Ui.Button(info.Object, "BuyCar", "BUY", r => r.At(0, 0, 24, 20, 180, 58), menu.BuyCar, Ui.Good, 28).Object;
-        menu.buyCarButton.GetComponent<UIRect>()!.Pivot = Vector2.Zero;
-        menu.selectCarButton = Ui.Button(info.Object, "SelectCar", "SELECT", r => r.At(0, 0, 24, 20, 180, 58), menu.SelectCar, Ui.Accent, 28).Object;
-        menu.selectCarButton.GetComponent<UIRect>()!.Pivot = Vector2.Zero;
+        // the car stands left of centre in the menu view; its card sits on the right
+        var info = Ui.Panel(browser, "CarInfo", Ui.BottomRight(24, 118, 400, 196), Ui.PanelColor, 18);
+        Ui.Panel(info.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 400, 6), Ui.Accent, 3).RaycastTarget = false;
+        menu.vehicleNameText = Ui.Label(info.Object, "vehicleNameText", "", r => r.At(0.5f, 1, 0, -18, 360, 50), 38, Ui.Text);
+        menu.carPrice = Ui.Label(info.Object, "carPrice", "", r => r.At(0.5f, 1, 0, -70, 360, 40), 32, Ui.Gold);
+        menu.buyCarButton = Ui.Button(info.Object, "BuyCar", "BUY", r => r.At(0.5f, 0, 0, 20, 360, 60), menu.BuyCar, Ui.Good, 28).Object;
+        menu.selectCarButton = Ui.Button(info.Object, "SelectCar", "SELECT", r => r.At(0, 0, 20, 20, 175, 60), menu.SelectCar, Ui.Accent, 26).Object;
 
         // shown for owned cars only: tuning and the driving modes
         var owned = Ui.Node(browser, "modCarPanel", r => r.Fill());
         menu.modCarPanel = owned;
         var tuningPanel = Ui.Node(canvas, "TuningMenu", r => r.Fill());
-        Ui.Button(owned, "OpenTuning", "TUNING", r => r.At(0, 0, 220, 138, 210, 58), () =>
+        Ui.Button(owned, "OpenTuning", "TUNING", r => r.At(1, 0, -44, 138, 175, 60), () =>
         {
             orbit.selectCustomizeFocus();
             browser.SetActive(false);
             tuningPanel.SetActive(true);
-        }, Ui.PanelLight, 26).Object.GetComponent<UIRect>()!.Pivot = Vector2.Zero;
+        }, Ui.PanelLight, 26);
         var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
         (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
         for (int i = 0; i < modeList.Length; i++)
@@ -168,7 +168,7 @@ public static class MainMenuScene
         }
 
         // camera controls
-        var cam = Ui.Panel(browser, "CameraControls", Ui.BottomRight(24, 24, 250, 64), Ui.PanelColor, 18);
+        var cam = Ui.Panel(browser, "CameraControls", Ui.BottomLeft(24, 24, 250, 64), Ui.PanelColor, 18);
         Ui.Button(cam.Object, "selectmenuFocus", "VIEW", r => r.At(0, 0.5f, 8, 0, 74, 48), orbit.selectmenuFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "selectCustomizeFocus", "FREE", r => r.At(0, 0.5f, 88, 0, 74, 48), orbit.selectCustomizeFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "AutoPauseEnbaled", "AUTO", r => r.At(0, 0.5f, 168, 0, 74, 48), orbit.AutoPauseEnbaled, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);

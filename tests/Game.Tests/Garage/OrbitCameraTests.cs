@@ -262,4 +262,18 @@ public class OrbitCameraTests
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(yaw, cam.rotationYAxis)) > 20, $"yaw {yaw} -> {cam.rotationYAxis}");
         Assert.NotEqual(rot, cam.Transform.Rotation);
     }
+
+    [Fact]
+    public void ClickingButtonsDoesNotSwingTheView()
+    {
+        var g = new Garage();
+        var cam = g.H.Find<SmoothOrbitCam>();
+        g.H.Click("selectCustomizeFocus");
+        g.H.Input.MoveTo(new Vector2(640, 400));
+        g.H.Step(20);
+        float v = cam.velocityX;
+        g.H.Click("PositiveCarIndex"); // the pointer jumps onto the button and presses in one frame
+        g.H.Click("NegativeCarIndex");
+        Assert.True(MathF.Abs(cam.velocityX) <= MathF.Abs(v) + 0.5f, $"{v} -> {cam.velocityX}");
+    }
 }
