@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using TuneDrive.Desktop.Interface;
+using TuneDrive.Desktop.Rendering;
+using TuneDrive.Desktop.TestScenes;
+using TuneDrive.Game;
+using TuneDrive.Platform;
+using Camera = TuneDrive.Platform.Camera;
+using RColor = Raylib_cs.Color;
+
+namespace TuneDrive.Desktop;
+
+/// <summary>The window: feeds input to the engine, steps it once a frame, draws what it holds, plays its sound.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly DesktopOptions options;
+    private bool windowOpen;
+    private FontSet? fonts;
+    private TextureCache? textures;
+    private WorldRenderer? world;
+    private UiRenderer? ui;
+    private AudioOutput? audio;
+
+    public DesktopApp(DesktopOptions options) { this.options = options; }
+
+    public int Run()
+    {
+        // A script that cannot be read stops the run before anything opens.
+        ScriptPlayer? player = null;
+        if (options.ScriptFile is { } scriptFile)
+        {
+            string text;
+            try { text = File.ReadAllText(scriptFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot read the script '{scriptFile}': {e.Message}");
+                return 1;
+            }
+            try { player = new ScriptPlayer(InputScript.Parse(text)); }
+            catch (ScriptException e)
+            {
+                Log.Error($"{scriptFile}: {e.Message}");
+                return 1;
+            }
+        }
+
+        string dataDir = options.DataDir ?? SettingsFile.DefaultFolder();
+        var engine = Boot.CreateEngine(new EngineOptions { SettingsFile = new SettingsFile(dataDir), Host = new DesktopHost() });
+        int startIndex = 0;
+        if (options.Scene is { } sceneName)
+        {
+            if (RenderTestScene.Matches(sceneName) && engine.Scenes.IndexOf(sceneName) < 0)
+                engine.Scenes.Add(sceneName, s => RenderTestScene.Build(s, sceneName));
+            startIndex = engine.Scenes.IndexOf(sceneName);
+            if (startIndex < 0)
+            {
+                Console.Error.WriteLine($"TuneDrive: there is no scene '{sceneName}'; scenes: {string.Join(", ", engine.Scenes.BuildList.Select(e => e.Name))}, {RenderTestScene.Name}");
+                return 2;
+            }
+        }
+        if (engine.Scenes.BuildList.Count == 0) throw new InvalidOperationException("The build list is empty");
+
+        OpenWindow(engine);
+        try
+        {
+            engine.Scenes.LoadNow(startIndex);
+            return Loop(engine, player);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    private void OpenWindow(Engine engine)
+    {
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("TD_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "TuneDrive");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the window (is there a display?)");
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        int monitor = Raylib.GetCurrentMonitor();
+        int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
+        engine.Screen.DisplayWidth = dw > 0 ? dw : Raylib.GetScreenWidth();
+        engine.Screen.DisplayHeight = dh > 0 ? dh : Raylib.GetScreenHeight();
+        engine.Screen.Width = Raylib.GetScreenWidth();
+        engine.Screen.Height = Raylib.GetScreenHeight();
+
+        fonts = FontSet.Load(options.FontFile);
+        textures = new TextureCache();
+        world = new WorldRenderer(textures, fonts);
+        ui = new UiRenderer(fonts, textures);
+        audio = new AudioOutput();
+        audio.Open(engine.Audio);
+    }
+
+    private int Loop(Engine engine, ScriptPlayer? player)
+    {
+        var input = new RaylibInput();
+        var frameInput = new InputFrame();
+        var scripted = new VirtualInput();
+        var pendingShots = new List<string>();
+        bool scriptQuit = false, shotTaken = false;
+        int appliedFps = int.MinValue;
+        int frame = 0;
+
+        var wall = Stopwatch.StartNew();
+        var phase = new Stopwatch();
+        double stepSeconds = 0, drawSeconds = 0;
+        long allocStart = GC.GetAllocatedBytesForCurrentThread();
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            frame++;
+            if (engine.Graphics.TargetFrameRate != appliedFps)
+            {
+                appliedFps = engine.Graphics.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFps));
+            }
+            float measured = frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = options.FixedDt ?? measured;
+            engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+            engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+
+            input.Read(frameInput, engine.Screen.Height);
+            player?.Apply(frame, engine, scripted, pendingShots.Add, () => scriptQuit = true);
+            scripted.WriteTo(frameInput);
+
+            phase.Restart();
+            engine.Step(dt, frameInput);
+            stepSeconds += phase.Elapsed.TotalSeconds;
+
+            var scene = engine.ActiveScene;
+            var cam = scene != null ? Camera.Main(scene) : null;
+            if (cam != null) engine.Audio.ListenerPosition = cam.Transform.Position;
+            audio!.Pump(engine.Audio);
+
+            phase.Restart();
+            Draw(engine, cam);
+            drawSeconds += phase.Elapsed.TotalSeconds;
+
+            bool last = engine.App.QuitRequested || scriptQuit || (options.Frames > 0 && frame >= options.Frames);
+            foreach (var shot in pendingShots) SaveScreenshot(shot);
+            pendingShots.Clear();
+            if (last && options.Screenshot != null) { SaveScreenshot(options.Screenshot); shotTaken = true; }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+
+        if (options.Screenshot != null && !shotTaken)
+        {
+            // The window was closed: draw the state once more for the picture.
+            var scene = engine.ActiveScene;
+            Draw(engine, scene != null ? Camera.Main(scene) : null);
+            SaveScreenshot(options.Screenshot);
+            Raylib.EndDrawing();
+        }
+
+        double seconds = wall.Elapsed.TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        if (frame > 0)
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine and {4:0.000} ms drawing ({5} draw calls), and allocated {6:0} bytes",
+                frame, seconds, frame / Math.Max(seconds, 1e-9), stepSeconds * 1000 / frame, drawSeconds * 1000 / frame,
+                world!.DrawCalls, allocated / (double)frame));
+        Console.Error.WriteLine($"opaque {WorldRenderer.T5/frame:0.00} upload {WorldRenderer.T0/frame:0.00} surfaces {WorldRenderer.T1/frame:0.00} rest {WorldRenderer.T3/frame:0.00} present {WorldRenderer.T4/frame:0.00}");
+        return 0;
+    }
+
+    /// <summary>The world from the main camera, scaled to the window, then the interface at full resolution.</summary>
+    private void Draw(Engine engine, Camera? cam)
+    {
+        textures!.BeginFrame();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var scene = engine.ActiveScene;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(scene != null ? ToRl(scene.Render.ClearColor) : RColor.Black);
+        if (scene != null && world!.Render(engine, scene, cam)) world.Present(w, h);
+        if (scene != null) ui!.Draw(engine, scene, h);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static RColor ToRl(TuneDrive.Platform.Color c) => new(
+        (byte)Math.Clamp((int)(c.R * 255), 0, 255), (byte)Math.Clamp((int)(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255), 0, 255), (byte)255);
+
+    /// <summary>Reads the back buffer as drawn so far and writes it to the path, folders and all.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to {full}");
+            else Log.Warning($"Could not save the screenshot to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Could not save the screenshot to '{path}': {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        world?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace TuneDrive.Desktop;
+
+/// <summary>A command line that cannot be used; the message says why.</summary>
+public sealed class UsageException : Exception
+{
+    public UsageException(string message) : base(message) { }
+}
+
+/// <summary>The desktop executable's command line.</summary>
+public sealed class DesktopOptions
+{
+    public string? DataDir;
+    /// <summary>Quit cleanly after this many frames; 0 runs until the window closes.</summary>
+    public int Frames;
+    /// <summary>Seconds of game time each frame advances instead of the measured frame time.</summary>
+    public float? FixedDt;
+    public string? ScriptFile;
+    public string? Screenshot;
+    public string? Scene;
+    public string? FontFile;
+    public bool ShowHelp;
+
+    public const string Usage =
+        "usage: TuneDrive [options]\n" +
+        "  --data-dir DIR       folder of settings.json (default: $XDG_DATA_HOME/tunedrive)\n" +
+        "  --frames N           quit cleanly after N frames\n" +
+        "  --fixed-dt S         every frame advances S seconds of game time\n" +
+        "  --script FILE        timed input events, one a line\n" +
+        "  --screenshot FILE    save the last frame as an image\n" +
+        "  --scene NAME         start in this scene (default: the first of the build list)\n" +
+        "  --font FILE          TrueType font for all text\n" +
+        "  --help               show this text";
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--frames":
+                {
+                    string v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        throw new UsageException($"--frames wants a whole number of 1 or more, not '{v}'");
+                    o.Frames = n;
+                    break;
+                }
+                case "--fixed-dt":
+                {
+                    string v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0 || s > 1)
+                        throw new UsageException($"--fixed-dt wants seconds above 0 and at most 1, not '{v}'");
+                    o.FixedDt = s;
+                    break;
+                }
+                case "--script": o.ScriptFile = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--font": o.FontFile = Value(); break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                default: throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+}

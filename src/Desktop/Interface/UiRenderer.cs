@@ -1,0 +1,297 @@
+using System.Numerics;
+using Raylib_cs;
+using TuneDrive.Desktop.Rendering;
+using TuneDrive.Platform;
+using PColor = TuneDrive.Platform.Color;
+using PImage = TuneDrive.Platform.Image;
+using RColor = Raylib_cs.Color;
+
+namespace TuneDrive.Desktop.Interface;
+
+/// <summary>Draws the UI model of the active scene in window pixels, on top of the world.</summary>
+internal sealed class UiRenderer
+{
+    private readonly FontSet fonts;
+    private readonly TextureCache textures;
+    private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private Scene? layoutScene;
+    private readonly Vector2[] outline = new Vector2[4 * 17 + 8];
+
+    public UiRenderer(FontSet fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    public void Draw(Engine engine, Scene scene, int windowHeight)
+    {
+        if (!ReferenceEquals(scene, layoutScene)) { layouts.Clear(); layoutScene = scene; }
+        var order = engine.UI.CollectDrawOrder(scene);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var g = order[i];
+            var rt = g.Object.GetComponent<UIRect>();
+            if (rt == null) continue;
+            var r = rt.GetScreenRect();
+            if (r.Width <= 0 || r.Height <= 0) { if (g is not Label) continue; }
+            // Bottom-left origin in the model, top-left in the window.
+            var box = new Rectangle(r.X, windowHeight - (r.Y + r.Height), r.Width, r.Height);
+            float scale = Canvas.FindScale(g.Object);
+            float alpha = UISystem.EffectiveAlpha(g);
+            switch (g)
+            {
+                case PImage img: DrawImage(img, box, scale, alpha); break;
+                case Label label: DrawLabel(engine, label, box, scale, alpha); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static float GroupAlpha(SceneObject o)
+    {
+        float a = 1;
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<CanvasGroup>() is { } cg) a *= Math.Clamp(cg.Alpha, 0, 1);
+        return a;
+    }
+
+    /// <summary>The pointer-state tint of the control whose target graphic this image is.</summary>
+    private static PColor TintOf(PImage img)
+    {
+        for (var o = img.Object; o != null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable s && s.Enabled && ReferenceEquals(s.TargetGraphic, img)) return s.CurrentTint;
+        }
+        return PColor.White;
+    }
+
+    private static RColor ToRl(PColor c, float alpha) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(alpha * 255), 0, 255));
+
+    private void DrawImage(PImage img, Rectangle box, float scale, float alpha)
+    {
+        var tint = TintOf(img);
+        float a = alpha * tint.A;
+        var top = ToRl(img.Color * tint, a);
+        var bottom = img.GradientBottom is { } gb ? ToRl(gb * tint, gb.A * (img.Color.A > 0 ? a / img.Color.A : GroupAlpha(img.Object) * tint.A)) : top;
+        float radius = MathF.Min(img.CornerRadius * scale, MathF.Min(box.Width, box.Height) * 0.5f);
+        uint texture = img.Texture != null ? textures.Get(img.Texture).Id : 0;
+        float fill = Math.Clamp(img.FillAmount, 0, 1);
+
+        if (top.A > 0 || bottom.A > 0)
+        {
+            if (img.FillMethod == ImageFill.Simple || fill >= 1) RoundedRect(box, radius, top, bottom, texture);
+            else if (fill > 0)
+            {
+                switch (img.FillMethod)
+                {
+                    case ImageFill.Horizontal:
+                        Clip(box.X, box.Y, box.Width * fill, box.Height, () => RoundedRect(box, radius, top, bottom, texture));
+                        break;
+                    case ImageFill.Vertical:
+                        Clip(box.X, box.Y + box.Height * (1 - fill), box.Width, box.Height * fill, () => RoundedRect(box, radius, top, bottom, texture));
+                        break;
+                    case ImageFill.Radial:
+                        Pie(box, fill, top, texture);
+                        break;
+                }
+            }
+        }
+
+        float bw = img.BorderWidth * scale;
+        if (bw > 0 && img.BorderColor.A > 0)
+        {
+            float ga = GroupAlpha(img.Object) * tint.A;
+            Border(box, radius, MathF.Min(bw, MathF.Min(box.Width, box.Height) * 0.5f), ToRl(img.BorderColor, img.BorderColor.A * ga));
+        }
+    }
+
+    private static void Clip(float x, float y, float w, float h, Action draw)
+    {
+        Raylib.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(y), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+        draw();
+        Raylib.EndScissorMode();
+    }
+
+    private static int SegmentsFor(float r) => r < 0.75f ? 0 : Math.Clamp((int)(r / 2.5f), 3, 16);
+
+    /// <summary>Edge points of a rounded rectangle, clockwise on screen from the top right corner's arc.</summary>
+    private static int Outline(Span<Vector2> into, Rectangle b, float r, int seg)
+    {
+        int n = 0;
+        if (seg == 0)
+        {
+            into[n++] = new(b.X, b.Y); into[n++] = new(b.X + b.Width, b.Y);
+            into[n++] = new(b.X + b.Width, b.Y + b.Height); into[n++] = new(b.X, b.Y + b.Height);
+            return n;
+        }
+        Span<Vector2> centres = stackalloc Vector2[]
+        {
+            new(b.X + b.Width - r, b.Y + r), new(b.X + b.Width - r, b.Y + b.Height - r),
+            new(b.X + r, b.Y + b.Height - r), new(b.X + r, b.Y + r),
+        };
+        for (int c = 0; c < 4; c++)
+        {
+            float start = -MathF.PI / 2 + c * MathF.PI / 2;
+            for (int k = 0; k <= seg; k++)
+            {
+                float t = start + k * (MathF.PI / 2) / seg;
+                into[n++] = centres[c] + new Vector2(MathF.Cos(t), MathF.Sin(t)) * r;
+            }
+        }
+        return n;
+    }
+
+    private static RColor Lerp(RColor a, RColor b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new RColor((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    }
+
+    /// <summary>A filled rounded rectangle with a vertical gradient and an optional texture stretched over it.</summary>
+    private void RoundedRect(Rectangle b, float radius, RColor top, RColor bottom, uint texture)
+    {
+        int n = Outline(outline, b, radius, SegmentsFor(radius));
+        var centre = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
+        bool gradient = !top.Equals(bottom);
+        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Native.RL_TRIANGLES);
+        for (int i = 0; i < n; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % n];
+            Vertex(b, centre, gradient ? Lerp(top, bottom, 0.5f) : top);
+            Vertex(b, p, gradient ? Lerp(top, bottom, (p.Y - b.Y) / b.Height) : top);
+            Vertex(b, q, gradient ? Lerp(top, bottom, (q.Y - b.Y) / b.Height) : top);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Rectangle b, Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f((p.X - b.X) / MathF.Max(1, b.Width), (p.Y - b.Y) / MathF.Max(1, b.Height));
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void Border(Rectangle b, float radius, float width, RColor color)
+    {
+        int seg = SegmentsFor(radius);
+        int n = Outline(outline, b, radius, seg);
+        Span<Vector2> inner = stackalloc Vector2[n];
+        var ib = new Rectangle(b.X + width, b.Y + width, MathF.Max(0, b.Width - 2 * width), MathF.Max(0, b.Height - 2 * width));
+        Outline(inner, ib, MathF.Max(0, radius - width), seg);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Native.RL_TRIANGLES);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var o0 = outline[i]; var o1 = outline[j]; var i0 = inner[i]; var i1 = inner[j];
+            Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(o1.X, o1.Y); Rlgl.Vertex2f(i1.X, i1.Y);
+            Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(i1.X, i1.Y); Rlgl.Vertex2f(i0.X, i0.Y);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>A radial fill: a pie from the top, clockwise, over the rect.</summary>
+    private static void Pie(Rectangle b, float fill, RColor color, uint texture)
+    {
+        var c = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
+        float hw = b.Width / 2, hh = b.Height / 2;
+        int steps = Math.Max(2, (int)(72 * fill));
+        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Native.RL_TRIANGLES);
+        Vector2 Edge(float t)
+        {
+            var d = new Vector2(MathF.Sin(t), -MathF.Cos(t));
+            float k = MathF.Min(MathF.Abs(d.X) > 1e-5f ? hw / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-5f ? hh / MathF.Abs(d.Y) : float.MaxValue);
+            return c + d * k;
+        }
+        var prev = Edge(0);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = Edge(fill * MathF.Tau * i / steps);
+            Vertex(b, c, color); Vertex(b, prev, color); Vertex(b, next, color);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private TextLayout LayoutOf(Label label, float px, float width, FontSet.Atlas atlas)
+    {
+        if (!layouts.TryGetValue(label, out var layout)) layouts[label] = layout = new TextLayout();
+        string text = label.Text ?? "";
+        if (!layout.Matches(text, px, width, atlas)) layout.Build(text, px, width, atlas);
+        return layout;
+    }
+
+    private void DrawLabel(Engine engine, Label label, Rectangle box, float scale, float alpha)
+    {
+        float px = MathF.Max(1, label.FontSize * scale);
+        var atlas = fonts.Pick(px);
+        var layout = LayoutOf(label, px, box.Width, atlas);
+        float lineStep = px * FontSet.LineSpacing;
+        int lines = layout.Lines.Count;
+        float blockH = lines == 0 ? px : (lines - 1) * lineStep + px;
+        float y0 = label.VAlign switch
+        {
+            TextVAlign.Top => box.Y,
+            TextVAlign.Bottom => box.Y + box.Height - blockH,
+            _ => box.Y + (box.Height - blockH) / 2,
+        };
+        var color = ToRl(label.Color, alpha);
+        var text = layout.Text.AsSpan();
+
+        if (label.Shadow && alpha > 0)
+        {
+            float off = MathF.Max(1, 2 * scale);
+            var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
+            for (int i = 0; i < lines; i++)
+            {
+                var l = layout.Lines[i];
+                FontSet.Draw2D(atlas, text.Slice(l.Start, l.Length), LineX(label, box, l.Width) + off, y0 + i * lineStep + off, px, shadow);
+            }
+        }
+        if (alpha > 0)
+            for (int i = 0; i < lines; i++)
+            {
+                var l = layout.Lines[i];
+                FontSet.Draw2D(atlas, text.Slice(l.Start, l.Length), LineX(label, box, l.Width), y0 + i * lineStep, px, color);
+            }
+
+        // A focused field shows a blinking caret after its text.
+        var field = label.Object.GetComponent<InputField>() ?? label.Object.Parent?.GetComponent<InputField>();
+        if (field != null && field.IsFocused && ReferenceEquals(field.TextComponent, label) && (Raylib.GetTime() % 1.0) < 0.55)
+        {
+            float cx, cy;
+            if (lines == 0) { cx = LineX(label, box, 0); cy = y0; }
+            else
+            {
+                var last = layout.Lines[lines - 1];
+                cx = LineX(label, box, last.Width) + last.Width;
+                cy = y0 + (lines - 1) * lineStep;
+            }
+            var caret = ToRl(label.Color, GroupAlpha(label.Object) * label.Color.A);
+            Raylib.DrawRectangleRec(new Rectangle(cx + 1, cy + px * 0.08f, MathF.Max(1.5f, 2 * scale), px * 0.95f), caret);
+        }
+    }
+
+    private static float LineX(Label label, Rectangle box, float width) => label.Align switch
+    {
+        TextAlign.Left => box.X,
+        TextAlign.Right => box.X + box.Width - width,
+        _ => box.X + (box.Width - width) / 2,
+    };
+}

@@ -1,0 +1,243 @@
+namespace TuneDrive.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources. Matrices are row-vector (vec4 * mat4), as System.Numerics writes them.</summary>
+internal static class Shaders
+{
+    public const int MaxLights = 8;
+
+    // Every part comes as an instance: its matrices and material are per-instance attributes
+    // (see InstanceData), so one draw covers every part that shares a mesh and a texture.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in vec4 instModel0;
+        layout(location = 9) in vec4 instModel1;
+        layout(location = 10) in vec4 instModel2;
+        layout(location = 11) in vec4 instModel3;
+        layout(location = 4) in vec4 instNormal0;
+        layout(location = 5) in vec4 instNormal1;
+        layout(location = 6) in vec4 instNormal2;
+        layout(location = 7) in vec4 instTexST;
+        layout(location = 12) in vec4 instColor;
+        layout(location = 13) in vec4 instEmission;
+        layout(location = 14) in vec4 instSurface;
+        uniform mat4 viewProjection;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        flat out vec3 fragEmission;
+        flat out vec4 fragSurface;
+        void main()
+        {
+            // Row vectors: world = p * model, as System.Numerics composes.
+            vec4 world = vertexPosition.x * instModel0 + vertexPosition.y * instModel1 + vertexPosition.z * instModel2 + instModel3;
+            fragPos = world.xyz;
+            fragNormal = vertexNormal.x * instNormal0.xyz + vertexNormal.y * instNormal1.xyz + vertexNormal.z * instNormal2.xyz;
+            // Texture rows run from the top; mesh v runs up from the bottom.
+            vec2 uv = vertexTexCoord * instTexST.xy + instTexST.zw;
+            fragUV = vec2(uv.x, 1.0 - uv.y);
+            fragColor = vertexColor * instColor;
+            fragEmission = instEmission.rgb;
+            fragSurface = instSurface;
+            gl_Position = world * viewProjection;
+        }
+        """;
+
+    // One shader for every surface: sun, a few point and spot lights, ambient from sky and ground,
+    // Blinn-Phong highlights, emission and linear fog.
+    public const string LitFragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        flat in vec3 fragEmission;
+        flat in vec4 fragSurface;    // smoothness, metallic, unlit, textured
+        uniform sampler2D albedoMap;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;         // the way sunlight travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];    // xyz, 1 / range squared
+        uniform vec4 lightColor[MAX_LIGHTS];  // rgb * intensity; for a spot, the sharpness of its edge
+        uniform vec4 lightDir[MAX_LIGHTS];    // towards the spot (its axis reversed), cos of the half angle
+        uniform vec4 fog;                     // start, end, on
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = fragColor;
+            if (fragSurface.w > 0.5) albedo *= texture(albedoMap, fragUV);
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            float fogK = fog.z > 0.5 ? clamp((dist - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 0.0;
+            if (fragSurface.z > 0.5)
+            {
+                finalColor = vec4(mix(albedo.rgb + fragEmission, fogColor, fogK), albedo.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = toEye / max(dist, 0.0001);
+            float gloss = fragSurface.x, metal = fragSurface.y;
+            float shininess = exp2(2.0 + 9.0 * gloss);
+            vec3 specTint = mix(vec3(0.5 * gloss + 0.04), albedo.rgb, metal);
+
+            vec3 diffuse = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
+            vec3 spec = vec3(0.0);
+
+            vec3 l = -sunDir;
+            float nl = dot(n, l);
+            if (nl > 0.0)
+            {
+                diffuse += sunColor * nl;
+                spec += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * nl;
+            }
+            // Lamps light by diffuse only: their highlights cost more than they show.
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 to = lightPos[i].xyz - fragPos;
+                float d2 = dot(to, to);
+                vec3 ld = to * inversesqrt(max(d2, 0.0001));
+                float k = max(1.0 - d2 * lightPos[i].w, 0.0);
+                float att = k * k;
+                if (lightColor[i].w > 0.0)
+                    att *= clamp((dot(ld, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
+                diffuse += lightColor[i].rgb * (att * max(dot(n, ld), 0.0));
+            }
+            vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
+            finalColor = vec4(mix(c, fogColor, fogK), albedo.a);
+        }
+        """;
+
+    // Sky behind everything: a gradient by the height of the view ray, fading into the fog at the horizon.
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;       // horizontal, vertical
+        uniform vec2 viewport;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 ground;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / viewport * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
+            float h = dir.y;
+            vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : mix(skyHorizon, ground, clamp(-h * 4.0, 0.0, 1.0));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // Keeps what is brighter than the threshold, averaging a 4 x 4 block of the source on the way down.
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = vec3(0.0);
+            c += texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb;
+            c += texture(texture0, fragTexCoord + texel * vec2( 1.0, -1.0)).rgb;
+            c += texture(texture0, fragTexCoord + texel * vec2(-1.0,  1.0)).rgb;
+            c += texture(texture0, fragTexCoord + texel * vec2( 1.0,  1.0)).rgb;
+            c *= 0.25;
+            float lum = max(c.r, max(c.g, c.b));
+            float k = clamp((lum - threshold) / max(1.0 - threshold, 0.001), 0.0, 1.0);
+            finalColor = vec4(c * k, 1.0);
+        }
+        """;
+
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 blurStep;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227;
+            c += texture(texture0, fragTexCoord + blurStep * 1.385).rgb * 0.316;
+            c += texture(texture0, fragTexCoord - blurStep * 1.385).rgb * 0.316;
+            c += texture(texture0, fragTexCoord + blurStep * 3.231).rgb * 0.070;
+            c += texture(texture0, fragTexCoord - blurStep * 3.231).rgb * 0.070;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // The effects of the camera's profile in one pass: ambient occlusion from depth, bloom,
+    // colour grading and a blend with the previous frame for motion blur.
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D depthMap;
+        uniform sampler2D bloomMap;
+        uniform sampler2D historyMap;
+        uniform vec2 texel;
+        uniform vec2 clip;          // near, far
+        uniform float aoAmount;
+        uniform float bloomAmount;
+        uniform float blurAmount;
+        uniform float gradeAmount;
+        uniform vec3 gradeTint;
+        uniform vec2 gradeSatCon;   // saturation, contrast
+        out vec4 finalColor;
+
+        float linearDepth(vec2 uv)
+        {
+            float z = texture(depthMap, uv).r * 2.0 - 1.0;
+            return 2.0 * clip.x * clip.y / (clip.y + clip.x - z * (clip.y - clip.x));
+        }
+
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            if (aoAmount > 0.0)
+            {
+                float d = linearDepth(fragTexCoord);
+                if (d < clip.y * 0.98)
+                {
+                    float radius = clamp(6.0 / d, 1.5, 10.0);
+                    float occ = 0.0;
+                    for (int i = 0; i < 8; i++)
+                    {
+                        float a = float(i) * 0.785398 + 0.4;
+                        float r = radius * (i % 2 == 0 ? 1.0 : 0.55);
+                        float s = linearDepth(fragTexCoord + vec2(cos(a), sin(a)) * texel * r);
+                        float diff = d - s;
+                        occ += clamp(diff * 4.0, 0.0, 1.0) * (1.0 - smoothstep(0.25, 1.0, diff));
+                    }
+                    c *= 1.0 - clamp(aoAmount * occ / 8.0 * 1.6, 0.0, 0.75);
+                }
+            }
+            if (bloomAmount > 0.0) c += texture(bloomMap, fragTexCoord).rgb * bloomAmount;
+            if (gradeAmount > 0.0)
+            {
+                vec3 g = c * gradeTint;
+                float lum = dot(g, vec3(0.299, 0.587, 0.114));
+                g = mix(vec3(lum), g, gradeSatCon.x);
+                g = (g - 0.5) * gradeSatCon.y + 0.5;
+                c = mix(c, g, gradeAmount);
+            }
+            if (blurAmount > 0.0) c = mix(c, texture(historyMap, fragTexCoord).rgb, blurAmount);
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+}

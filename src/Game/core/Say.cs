@@ -1,0 +1,30 @@
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>A translated label: each frame it shows its English text, or the Turkish for it, through the language service.</summary>
+public sealed class Say : Component
+{
+    public string defaultText = "Default Text";
+    public Label? currentText;
+
+    /// <summary>Makes <paramref name="label"/> a translated label whose English text is <paramref name="english"/>.</summary>
+    public static Say On(Label label, string english)
+    {
+        label.Text = english;
+        return label.Object.AddComponent<Say>(s => s.defaultText = english);
+    }
+
+    protected override void Start() => currentText = GetComponent<Label>();
+
+    // A label that appears mid-frame shows its translation at once, not one frame of English first.
+    protected override void OnEnable() => Refresh(currentText ?? GetComponent<Label>());
+
+    protected override void Update() => Refresh(currentText);
+
+    /// <summary>Written every frame, so a language change shows on the next frame without telling the labels.</summary>
+    private void Refresh(Label? label)
+    {
+        if (label != null) label.Text = GameLanguage.Translate(Engine, defaultText);
+    }
+}

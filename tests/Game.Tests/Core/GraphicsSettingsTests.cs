@@ -1,0 +1,234 @@
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests.Core;
+
+public class GraphicsSettingsTests
+{
+    /// <summary>A scene with a main camera and the settings panel, on a display of the given size.</summary>
+    private static Harness Panel(MemorySettingsFile? file = null, int displayWidth = 2400, int displayHeight = 1080,
+        SliderResolution.SceneType type = SliderResolution.SceneType.Day, Action<SettingsStore>? seed = null)
+    {
+        var h = new Harness(file);
+        h.Engine.Screen.DisplayWidth = displayWidth;
+        h.Engine.Screen.DisplayHeight = displayHeight;
+        seed?.Invoke(h.Settings);
+        h.Engine.Scenes.Add("Panel", scene =>
+        {
+            scene.CreateObject("MainCamera").AddComponent<Camera>();
+            SettingsPanel.Add(Ui.Canvas(scene), type);
+        });
+        h.Load("Panel");
+        h.Step();
+        return h;
+    }
+
+    private static SliderResolution Graphics(Harness h) => h.Find<SliderResolution>();
+    private static (int, int) RenderSize(Harness h) => (h.Engine.Graphics.RenderWidth, h.Engine.Graphics.RenderHeight);
+
+    [Fact]
+    public void TheFirstRunTakesTheNativeSizeAndRendersAtThreeTenths()
+    {
+        var h = Panel();
+        var s = h.Settings;
+        Assert.Equal((2400, 1080, 2, 2, 1), (s.GetInt(Keys.OriginalWidth), s.GetInt(Keys.OriginalHeight),
+            s.GetInt(Keys.ResolutionIndex), s.GetInt(Keys.Fps), s.GetInt(Keys.CurrentResgame)));
+        Assert.Equal((720, 324), RenderSize(h));
+        Assert.Contains(h.Logs, l => l.text == "720x324");
+        // The frame rate waits for the next start.
+        h.Engine.Graphics.TargetFrameRate = 45;
+        Assert.Equal(45, h.Engine.Graphics.TargetFrameRate);
+    }
+
+    [Fact]
+    public void ALaterStartScalesFromTheStoredSizeAndAppliesTheFrameRate()
+    {
+        var file = new MemorySettingsFile();
+        Panel(file).Engine.Shutdown();
+        var h = Panel(file, displayWidth: 1280, displayHeight: 720);
+        Assert.Equal((720, 324), RenderSize(h));
+        Assert.Equal(60, h.Engine.Graphics.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(2400, 1080, 5, 2160, 972)]
+    [InlineData(2400, 1080, 3, 1200, 540)]
+    [InlineData(2400, 1080, 1, 480, 216)]
+    [InlineData(1081, 1081, 2, 324, 324)]
+    [InlineData(1920, 1080, 4, 1344, 756)]
+    public void StepsScaleInSinglePrecisionAndTruncate(int w, int hgt, int step, int expectW, int expectH)
+    {
+        var h = Panel(displayWidth: w, displayHeight: hgt);
+        h.Click("transparencyToggle");
+        h.Click($"SetResolutions({step})");
+        Assert.Equal((expectW, expectH), RenderSize(h));
+        Assert.Equal(step, h.Settings.GetInt(Keys.ResolutionIndex));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(-3)]
+    public void StepsOutsideTheTableAreStoredButNotApplied(int step)
+    {
+        var file = new MemorySettingsFile();
+        var h = Panel(file);
+        Graphics(h).SetResolutions(step);
+        Assert.Equal(step, h.Settings.GetInt(Keys.ResolutionIndex));
+        Assert.Equal((720, 324), RenderSize(h));
+        h.Engine.Shutdown();
+
+        var again = Panel(file);
+        Assert.Equal(0, again.Engine.Graphics.RenderWidth);
+    }
+
+    [Fact]
+    public void FrameRateSteps()
+    {
+        var h = Panel();
+        h.Click("transparencyToggle");
+        h.Click("SetTargetFps(3)");
+        Assert.Equal(120, h.Engine.Graphics.TargetFrameRate);
+        Graphics(h).SetTargetFps(4);
+        Assert.Equal(4, h.Settings.GetInt(Keys.Fps));
+        Assert.Equal(120, h.Engine.Graphics.TargetFrameRate);
+        h.Click("SetTargetFps(1)");
+        Assert.Equal(30, h.Engine.Graphics.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-5, 700)]
+    [InlineData(100000, 720)]
+    public void AStoredSizeThatCannotBeADisplayFallsBackToTheWindow(int storedW, int storedH)
+    {
+        var h = Panel(seed: s =>
+        {
+            s.SetInt(Keys.CurrentResgame, 1);
+            s.SetInt(Keys.OriginalWidth, storedW);
+            s.SetInt(Keys.OriginalHeight, storedH);
+            s.SetInt(Keys.ResolutionIndex, 3);
+        });
+        Assert.Equal((640, 360), RenderSize(h));
+    }
+
+    [Fact]
+    public void EffectSwitchesAreStoredWithAnExplicitSaveAndSurviveARestart()
+    {
+        var file = new MemorySettingsFile();
+        var h = Panel(file);
+        var profile = h.Find<Camera>().GetComponent<PostProcessVolume>()!.Profile!;
+        Assert.Equal("Day", profile.Name);
+        Assert.False(profile.Bloom!.Enabled);
+
+        h.Click("transparencyToggle");
+        h.Click("bloomToggle");
+        Assert.True(profile.Bloom.Enabled);
+        Assert.True(h.Engine.Graphics.Bloom);
+        Assert.Equal(1, h.Settings.GetInt(Keys.BloomToggleValue));
+
+        // The switch itself saves, without waiting for the end of the frame.
+        var motion = h.Get<Toggle>("motionBlurToggle");
+        motion.SetIsOnWithoutNotify(true);
+        int writes = file.Writes;
+        Graphics(h).ToggleMotionBlur(motion);
+        Assert.Equal(writes + 1, file.Writes);
+        Assert.Contains("MotionBlurToggleValue", file.Text);
+        Graphics(h).ToggleMotionBlur(null);
+
+        h.Click("colorGradingToggle");
+        h.Click("colorGradingToggle");
+        Assert.Equal(0, h.Settings.GetInt(Keys.ColorGradingToggleValue));
+        h.Engine.Shutdown();
+
+        var again = Panel(file);
+        var p2 = again.Find<Camera>().GetComponent<PostProcessVolume>()!.Profile!;
+        Assert.True(p2.Bloom!.Enabled);
+        Assert.True(again.Get<Toggle>("bloomToggle").IsOn);
+        Assert.False(p2.ColorGrading!.Enabled);
+        Assert.False(p2.MotionBlur!.Enabled);
+    }
+
+    [Fact]
+    public void AStoredSwitchOtherThanOneTurnsTheEffectOffAndStoresZero()
+    {
+        var h = Panel(seed: s => s.SetInt(Keys.BloomToggleValue, 2));
+        Assert.False(h.Get<Toggle>("bloomToggle").IsOn);
+        Assert.Equal(0, h.Settings.GetInt(Keys.BloomToggleValue));
+        Assert.False(h.Find<Camera>().GetComponent<PostProcessVolume>()!.Profile!.Bloom!.Enabled);
+    }
+
+    [Fact]
+    public void UntouchedSwitchesLeaveTheEffectsOffWhateverTheToggleShows()
+    {
+        var h = new Harness();
+        h.Engine.Scenes.Add("Panel", scene =>
+        {
+            scene.CreateObject("MainCamera").AddComponent<Camera>();
+            var parts = SettingsPanel.Add(Ui.Canvas(scene));
+            parts.Graphics.motionBlurToggle!.SetIsOnWithoutNotify(true);
+        });
+        h.Load("Panel");
+        h.Step();
+        var profile = h.Find<Camera>().GetComponent<PostProcessVolume>()!.Profile!;
+        Assert.True(h.Get<Toggle>("motionBlurToggle").IsOn);
+        Assert.False(profile.MotionBlur!.Enabled);
+        Assert.False(h.Settings.HasKey(Keys.MotionBlurToggleValue));
+    }
+
+    [Theory]
+    [InlineData(SliderResolution.SceneType.Menu, "Menu")]
+    [InlineData(SliderResolution.SceneType.Day, "Day")]
+    [InlineData(SliderResolution.SceneType.Night, "Night")]
+    [InlineData(SliderResolution.SceneType.Sunset, "Sunset")]
+    public void EachSceneTypeGetsItsOwnProfile(SliderResolution.SceneType type, string profile)
+    {
+        var h = Panel(type: type);
+        var volume = h.Find<Camera>().GetComponent<PostProcessVolume>()!;
+        Assert.Equal(profile, volume.Profile!.Name);
+        var g = Graphics(h);
+        Assert.Same(volume.Profile.Bloom, g.bloomLayer);
+    }
+
+    [Fact]
+    public void ALaterSceneTypeChangesTheProfileButTheSwitchesKeepTheirEffects()
+    {
+        var h = Panel(type: SliderResolution.SceneType.Day);
+        var g = Graphics(h);
+        var volume = h.Find<Camera>().GetComponent<PostProcessVolume>()!;
+        var day = volume.Profile!;
+        g.SetSceneType(SliderResolution.SceneType.Night);
+        Assert.Same(g.nighttimePostProcessProfile, volume.Profile);
+        h.Click("transparencyToggle");
+        h.Click("bloomToggle");
+        Assert.True(day.Bloom!.Enabled);
+        Assert.False(volume.Profile!.Bloom!.Enabled);
+    }
+
+    [Fact]
+    public void TheProfilesLookDifferentPerSceneType()
+    {
+        var all = new[] { PostProfiles.Menu(), PostProfiles.Day(), PostProfiles.Night(), PostProfiles.Sunset() };
+        Assert.All(all, p => Assert.True(p.Bloom != null && p.MotionBlur != null && p.AmbientOcclusion != null && p.ColorGrading != null));
+        Assert.Equal(4, all.Select(p => (p.GradingTint, p.Bloom!.Intensity)).Distinct().Count());
+    }
+
+    [Fact]
+    public void AScenesWithoutThePanelAppliesTheStoredSwitches()
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.AmbientOcclusionToggleValue, 1);
+        h.Engine.Scenes.Add("Drive", scene =>
+        {
+            scene.Render.Look = SceneLook.Night;
+            scene.CreateObject("MainCamera").AddComponent<Camera>();
+            SettingsPanel.AddGraphics(scene);
+        });
+        h.Load("Drive");
+        h.Step();
+        var profile = h.Find<Camera>().GetComponent<PostProcessVolume>()!.Profile!;
+        Assert.Equal("Night", profile.Name);
+        Assert.True(profile.AmbientOcclusion!.Enabled);
+        Assert.False(profile.Bloom!.Enabled);
+    }
+}

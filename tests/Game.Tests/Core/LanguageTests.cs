@@ -1,0 +1,170 @@
+using System.Globalization;
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests.Core;
+
+public class LanguageTests
+{
+    /// <summary>A scene with a language service, its two marks and a few translated labels.</summary>
+    private static Harness SceneWithLabels(string device, Action<SettingsStore>? seed = null, params string[] labels)
+    {
+        var h = new Harness(language: device);
+        seed?.Invoke(h.Settings);
+        h.Engine.Scenes.Add("Labels", scene =>
+        {
+            var canvas = Ui.Canvas(scene);
+            var lang = scene.CreateObject("Language").AddComponent<GameLanguage>();
+            lang.selectEN = scene.CreateObject("selectEN");
+            lang.selectTR = scene.CreateObject("selectTR");
+            for (int i = 0; i < labels.Length; i++)
+                Say.On(Ui.Label(canvas, "Label" + i, "", r => r.Fill()), labels[i]);
+            Ui.Label(canvas, "DefaultLabel", "", r => r.Fill()).Object.AddComponent<Say>(); // left at its default text
+        });
+        h.Load("Labels");
+        return h;
+    }
+
+    [Fact]
+    public void ATurkishDeviceStartsInTurkish()
+    {
+        var h = SceneWithLabels("Turkish", null, "BUY", "Speed", "speed", "SPEED", "Speed ", "LOADING...");
+        h.Step();
+        Assert.Equal("turkish", h.Settings.GetString(Keys.GameLanguage));
+        Assert.True(h.IsShown("selectTR"));
+        Assert.False(h.IsShown("selectEN"));
+        Assert.Contains(h.Logs, l => l.text == "Current language: turkish");
+        Assert.Equal(new[] { "SATIN AL", "Hız", "hız", "Untranslated", "Untranslated", "YÜKLENİYOR..." },
+            Enumerable.Range(0, 6).Select(i => h.LabelText("Label" + i)));
+        Assert.Equal("Untranslated", h.LabelText("DefaultLabel"));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("")]
+    public void AnyOtherDeviceStartsInEnglish(string device)
+    {
+        var h = SceneWithLabels(device, null, "BUY", "Speed");
+        h.Step();
+        Assert.Equal("english", h.Settings.GetString(Keys.GameLanguage));
+        Assert.True(h.IsShown("selectEN"));
+        Assert.False(h.IsShown("selectTR"));
+        Assert.Equal("BUY", h.LabelText("Label0"));
+        Assert.Equal("Default Text", h.LabelText("DefaultLabel"));
+    }
+
+    [Fact]
+    public void TheDeviceLanguageIsReadTheSameUnderATurkishCulture()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            // "TURKISH".ToLower() in Turkish gives "turkısh" with a dotless i.
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("tr-TR");
+            var h = SceneWithLabels("TURKISH");
+            h.Step();
+            Assert.Equal("turkish", h.Settings.GetString(Keys.GameLanguage));
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Fact]
+    public void TheStoredChoiceWinsOverTheDevice()
+    {
+        var h = SceneWithLabels("Turkish", s => s.SetString(Keys.GameLanguage, "english"), "BUY");
+        h.Step();
+        Assert.Equal("BUY", h.LabelText("Label0"));
+        Assert.True(h.IsShown("selectEN"));
+    }
+
+    [Fact]
+    public void AnUnknownStoredLanguageKeepsLabelsInEnglishAndTheMarksAsTheyAre()
+    {
+        var h = SceneWithLabels("Turkish", s => s.SetString(Keys.GameLanguage, "klingon"), "BUY");
+        h.Step();
+        Assert.Equal("klingon", h.Find<GameLanguage>().currentLanguage);
+        Assert.Equal("BUY", h.LabelText("Label0"));
+        Assert.True(h.IsShown("selectEN") && h.IsShown("selectTR"));
+    }
+
+    [Fact]
+    public void SwitchingShowsOnTheNextFrameAndIsStored()
+    {
+        var h = SceneWithLabels("Turkish", null, "MAIN MENU");
+        h.Step();
+        Assert.Equal("ANA MENÜ", h.LabelText("Label0"));
+        var lang = h.Find<GameLanguage>();
+        lang.SetLanguage("english");
+        h.Step();
+        Assert.Equal("MAIN MENU", h.LabelText("Label0"));
+        Assert.Equal("english", h.Settings.GetString(Keys.GameLanguage));
+        // Reset goes to Turkish, not back to the device language.
+        h.Host.SystemLanguage = "English";
+        lang.ResetLanguage();
+        h.Step();
+        Assert.Equal("ANA MENÜ", h.LabelText("Label0"));
+        Assert.True(h.IsShown("selectTR"));
+    }
+
+    [Fact]
+    public void LabelsBeforeAnyServiceShowEnglish()
+    {
+        // A service left over from an earlier engine in this process is not this engine's.
+        var earlier = SceneWithLabels("Turkish");
+        earlier.Step();
+        Assert.NotNull(GameLanguage.gl);
+
+        var h = new Harness(language: "Turkish");
+        h.Engine.Scenes.Add("NoService", scene => Say.On(Ui.Label(Ui.Canvas(scene), "Plain", "", r => r.Fill()), "BUY"));
+        h.Load("NoService");
+        h.Step();
+        Assert.Equal("BUY", h.LabelText("Plain"));
+        Assert.Equal("Some word.", GameLanguage.Translate(h.Engine, "Some word."));
+    }
+
+    [Fact]
+    public void LabelsOfALaterSceneWithoutAServiceKeepTheLastOne()
+    {
+        var h = SceneWithLabels("Turkish");
+        h.Step();
+        h.Engine.Scenes.Add("NoService", scene => Say.On(Ui.Label(Ui.Canvas(scene), "Plain", "", r => r.Fill()), "BUY"));
+        h.Load("NoService");
+        h.Step();
+        Assert.Equal("SATIN AL", h.LabelText("Plain"));
+    }
+
+    [Fact]
+    public void TheTestComponentLogsItsSample()
+    {
+        var h = SceneWithLabels("Turkish");
+        h.Scene.CreateObject("Test").AddComponent<Test>();
+        h.Step();
+        Assert.Contains(h.Logs, l => l.text == "Untranslated");
+        h.Find<GameLanguage>().SetLanguage("english");
+        h.Step();
+        Assert.Contains(h.Logs, l => l.text == "Some word.");
+    }
+
+    [Fact]
+    public void TheDictionaryHoldsEveryLabelWithTurkishLetters()
+    {
+        var d = GameLanguage.BuildDictionary();
+        Assert.Equal(67, d.Count);
+        Assert.All(d, e => Assert.False(string.IsNullOrWhiteSpace(e.Value), e.Key));
+        // The spelling of entries that only a Turkish writer would get right.
+        Assert.Equal("ÖZELLEŞTİR", d["CUSTOMIZE"]);
+        Assert.Equal("EKRAN ÇÖZÜNÜRLÜĞÜ", d["SCREEN RESOLUTION"]);
+        Assert.Equal("KONTROL  YARDIMCISI", d["CONTROL ASSISTANT"]);
+        Assert.Equal("Oyuncu Adı  ...", d["Player Name  ..."]);
+        Assert.Equal("Gizlilik politikasını ve Hizmet Şartlarını onayladığınızı belirtmek için lütfen \"Kabul Ediyorum\" onay kutusunu işaretleyin.",
+            d[GameLanguage.ConsentNotice]);
+        // Capital keys give capital Turkish, with the dotted capital İ and no lower-case letters.
+        foreach (var (key, value) in d)
+            if (key.Any(char.IsLetter) && key.Where(char.IsLetter).All(char.IsUpper))
+                Assert.Equal(value.ToUpper(CultureInfo.GetCultureInfo("tr-TR")), value);
+        var service = new GameLanguage();
+        Assert.Equal("Untranslated", service.FindInDict(d, "Some word."));
+        Assert.Equal("led", service.FindInDict(d, "neon"));
+    }
+}
