@@ -93,9 +93,8 @@ public sealed class UpgradeSystem : Component
 
     public void OpenUpgrade()
     {
-        // Until the garage controller is in, the shown car is the one the garage last stored.
-        int shown = Settings.GetInt(Keys.SelectedPlayerCarIndex, 0);
-        if (Settings.GetInt(Keys.CarStateKey(shown), 0) == Keys.OwnedMarker) LoadUpgrade();
+        var garage = FindObjectOfType<MainMenu>();
+        if (garage != null && Settings.GetInt(Keys.CarStateKey(garage.carIndex), 0) == Keys.OwnedMarker) LoadUpgrade();
     }
 
     public IEnumerator<object?> PlayEffect()

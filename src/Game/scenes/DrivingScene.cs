@@ -10,7 +10,14 @@ public static class DrivingScene
 
     public static Rig Build(Scene scene, Vector3 spawnPosition, float spawnYaw, Color sunColor, float sunIntensity, Vector3 sunEuler)
     {
-        var vehicles = scene.CreateObject("VehicleManager").AddComponent<VehicleManager>(v => v.VehicleList = VehicleList());
+        var vehicles = scene.CreateObject("VehicleManager").AddComponent<VehicleManager>(v =>
+        {
+            v.VehicleList = VehicleList();
+            v.RegisterFirstVehicleAsPlayer = true;
+            // the stored wheel fitment reaches the car when it registers as the player car
+            v.LoadCustomizationAtFirst = true;
+            v.LoadSavedSettings = WheelSetupStore.LoadWheelCustomize;
+        });
 
         var spawnPoint = scene.CreateObject("CarSpawn");
         spawnPoint.Transform.Position = spawnPosition;
@@ -41,7 +48,7 @@ public static class DrivingScene
     }
 
     /// <summary>The cars the driving scenes spawn from, in roster order.</summary>
-    public static List<Template> VehicleList() => StandInRoster.VehicleList();
+    public static List<Template> VehicleList() => SpawnCars.Instance?.VehicleList() ?? new List<Template>();
 
     /// <summary>A dimmed full-window layer with a card in the middle, for pause and result menus.</summary>
     public static (SceneObject layer, SceneObject card) Dialog(SceneObject canvas, string name, string title, float height, Color? accent = null)
@@ -50,13 +57,27 @@ public static class DrivingScene
         var card = Ui.Panel(layer, "Card", Ui.Center(0, 0, 460, height), Ui.PanelColor, 26);
         card.BorderColor = (accent ?? Ui.Accent).WithAlpha(0.9f);
         card.BorderWidth = 3;
-        Ui.Label(card.Object, "Title", title, r => r.At(0.5f, 1, 0, -52, 420, 60), 40, accent ?? Ui.Text);
+        var heading = Ui.Label(card.Object, "Title", title, r => r.At(0.5f, 1, 0, -52, 420, 60), 40, accent ?? Ui.Text);
+        if (Translated(title)) Say.On(heading, title);
         return (layer, card.Object);
     }
 
-    /// <summary>A wide button in a dialog card, the <paramref name="row"/>th from the top.</summary>
+    /// <summary>A wide button in a dialog card, the <paramref name="row"/>th from the top; its text is translated where the dictionary has it.</summary>
     public static Button DialogButton(SceneObject card, string name, string text, int row, Action onClick, Color? color = null, float top = 120)
-        => Ui.Button(card, name, text, r => r.At(0.5f, 1, 0, -top - row * 78, 340, 62), onClick, color);
+        => SayButton(Ui.Button(card, name, "", r => r.At(0.5f, 1, 0, -top - row * 78, 340, 62), onClick, color), text);
+
+    /// <summary>Gives a button its text, a translated one where the dictionary knows the words.</summary>
+    public static Button SayButton(Button b, string text)
+    {
+        var label = Ui.Label(b.Object, "Text", text, r => r.Fill(6), 26);
+        if (Translated(text)) Say.On(label, text);
+        return b;
+    }
+
+    private static readonly Dictionary<string, string> words = GameLanguage.BuildDictionary();
+
+    /// <summary>Whether the language service can translate a text; others stay as written in both languages.</summary>
+    public static bool Translated(string english) => words.ContainsKey(english);
 }
 
 /// <summary>The open world's pause menu and pause button, wired to its <see cref="OpenWorldManager"/>.</summary>
@@ -71,35 +92,48 @@ public static class PauseMenu
         Ui.Panel(pause.Object, "BarLeft", r => r.At(0.5f, 0.5f, -9, 0, 10, 32), Ui.Text, 3).RaycastTarget = false;
         Ui.Panel(pause.Object, "BarRight", r => r.At(0.5f, 0.5f, 9, 0, 10, 32), Ui.Text, 3).RaycastTarget = false;
 
-        var (pausePanel, card) = DrivingScene.Dialog(canvas, "pausePanel", "PAUSED", 470);
-        DrivingScene.DialogButton(card, "Continue", "Continue", 0, manager.Continue, Ui.Good);
-        DrivingScene.DialogButton(card, "settingButton", "Settings", 1, manager.settingButton, Ui.PanelLight);
-        DrivingScene.DialogButton(card, "Retry", "Restart", 2, manager.Retry, Ui.PanelLight);
-        DrivingScene.DialogButton(card, "Exit", "Garage", 3, manager.Exit, Ui.AccentDark);
+        var (pausePanel, card) = DrivingScene.Dialog(canvas, "pausePanel", "GAME PAUSED", 470);
+        DrivingScene.DialogButton(card, "Continue", "CONTINUE", 0, manager.Continue, Ui.Good);
+        DrivingScene.DialogButton(card, "settingButton", "SETTINGS", 1, manager.settingButton, Ui.PanelLight);
+        DrivingScene.DialogButton(card, "Retry", "RESTART", 2, manager.Retry, Ui.PanelLight);
+        DrivingScene.DialogButton(card, "Exit", "MAIN MENU", 3, manager.Exit, Ui.AccentDark);
 
-        var (settingPanel, settingsCard) = DrivingScene.Dialog(canvas, "SettingPanel", "SETTINGS", 560);
-        // The shared settings panel goes here once it is in; until then the panel holds its back button only.
-        DrivingScene.DialogButton(settingsCard, "settingBackButton", "Back", 5, manager.settingBackButton, Ui.PanelLight, 80);
+        // The shared settings panel stays active (its services apply the stored settings when the scene starts);
+        // the menu's settings panel is the layer over it with the way back, and opening one opens the other.
+        var shared = SettingsPanel.Add(canvas, showOpenButton: false);
+        var settingPanel = Ui.Node(canvas, "SettingPanel", r => r.Fill());
+        DrivingScene.SayButton(Ui.Button(settingPanel, "settingBackButton", "", Ui.Bottom(0, 22, 300, 62), manager.settingBackButton, Ui.PanelLight), "EXIT");
+        managerObject.AddComponent<SettingsLink>(l => { l.manager = manager; l.panel = shared; });
 
         manager.pausePanel = pausePanel;
         manager.SettingPanel = settingPanel;
         pausePanel.SetActive(false);
         settingPanel.SetActive(false);
 
-        // Escape pauses and resumes, as the pause button and Continue do.
-        managerObject.AddComponent<PauseKey>().manager = manager;
+        // Escape pauses, and resumes from either panel.
+        managerObject.AddComponent<_InputKeyBoard>(k => k.keyBoardGetKey = new[]
+        {
+            new _InputKeyBoard.KeyCodeEvent(Key.Escape, () => { if (manager.IsPaused) manager.Continue(); else manager.paused(); }),
+        });
         return manager;
     }
 
-    /// <summary>Temporary key binding for Escape until the scene's key-action table is in.</summary>
-    private sealed class PauseKey : Component
+    /// <summary>Keeps the shared settings panel open exactly while the menu's settings panel is shown.</summary>
+    private sealed class SettingsLink : Component
     {
         public OpenWorldManager? manager;
+        public SettingsPanel.Parts? panel;
+        private bool shown;
 
-        protected override void Update()
+        protected override void LateUpdate()
         {
-            if (manager == null || Input.TextFocus || !Input.GetKeyDown(Key.Escape)) return;
-            if (manager.IsPaused) manager.Continue(); else manager.paused();
+            if (manager?.SettingPanel is not { } layer || panel == null) return;
+            bool want = layer.ActiveSelf;
+            if (want && !shown) panel.Open();
+            else if (!want && shown) panel.Close();
+            // closed by its own close button: back to the pause panel
+            else if (want && !panel.IsOpen) { manager.settingBackButton(); want = false; }
+            shown = want;
         }
     }
 }

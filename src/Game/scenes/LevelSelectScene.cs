@@ -13,7 +13,9 @@ public static class LevelSelectScene
         var bg = Ui.Panel(canvas, "Background", r => r.Fill(), Color.Hex(0x1E2A40), 0);
         bg.GradientBottom = Color.Hex(0x090C14);
         bg.RaycastTarget = false;
-        Ui.Label(canvas, "Title", "LEVELS", Ui.Top(0, 34, 600, 70), 56, Ui.Text);
+        scene.CreateObject("Language").AddComponent<GameLanguage>();
+        SettingsPanel.AddGraphics(scene);
+        Say.On(Ui.Label(canvas, "Title", "", Ui.Top(0, 34, 900, 70), 52, Ui.Text), "GAME LEVEL SELECTION");
         Ui.Label(canvas, "Subtitle", "Win a level to unlock the next", Ui.Top(0, 104, 600, 34), 22, Ui.TextDim);
 
         var menu = scene.CreateObject("LevelSelect").AddComponent<LevelSelectScane>(m => m._Scenename = SceneList.Levels);
@@ -29,7 +31,7 @@ public static class LevelSelectScene
             float x = -gridW / 2 + cardW / 2 + col * (cardW + gap);
             float y = 110 - row * (cardH + gap);
             var button = Ui.Button(canvas, $"LoadLevel({id})", "", Ui.Center(x, y, cardW, cardH), () => menu.LoadLevel(id), Ui.PanelLight);
-            Ui.Label(button.Object, "Number", (id + 1).ToString(CultureInfo.InvariantCulture), r => r.At(0.5f, 1, 0, -50, cardW, 60), 50, Ui.Accent);
+            Ui.Label(button.Object, "Number", (id + 1).ToString(CultureInfo.InvariantCulture), r => r.At(0.5f, 1, 0, -16, cardW, 60), 50, Ui.Accent);
             Ui.Label(button.Object, "Name", LevelCourses.Names[id], r => r.At(0.5f, 0, 0, 44, cardW - 12, 28), 19, Ui.Text);
             int reward = LevelManager.LevelReward(id);
             Ui.Label(button.Object, "Reward", reward > 0 ? T_Money.PriceText(reward) : "—", r => r.At(0.5f, 0, 0, 16, cardW - 12, 24), 18, Ui.Gold);
@@ -43,11 +45,11 @@ public static class LevelSelectScene
         }
         menu.lock_İcons = locks;
 
-        Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldDayIndex})", "Town · Day", Ui.Bottom(-230, 56, 300, 70),
+        Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldDayIndex})", "Town · Day", Ui.Bottom(-110, 56, 300, 70),
             () => menu.OpenWorldLoadLevel(SceneList.OpenWorldDayIndex), Ui.Accent);
-        Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldNightIndex})", "Harbour · Night", Ui.Bottom(90, 56, 300, 70),
+        Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldNightIndex})", "Harbour · Night", Ui.Bottom(210, 56, 300, 70),
             () => menu.OpenWorldLoadLevel(SceneList.OpenWorldNightIndex), Color.Hex(0x3B5B9A));
-        Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.MainMenuIndex})", "Garage", Ui.BottomLeft(40, 56, 200, 70),
-            () => menu.OpenWorldLoadLevel(SceneList.MainMenuIndex), Ui.PanelLight);
+        DrivingScene.SayButton(Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.MainMenuIndex})", "", Ui.BottomLeft(40, 56, 220, 70),
+            () => menu.OpenWorldLoadLevel(SceneList.MainMenuIndex), Ui.PanelLight), "MAIN MENU");
     }
 }

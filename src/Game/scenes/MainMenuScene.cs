@@ -159,6 +159,7 @@ public static class MainMenuScene
             browser.SetActive(false);
             tuningPanel.SetActive(true);
         }, Ui.PanelLight, 26);
+        UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
         var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
         (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
         for (int i = 0; i < modeList.Length; i++)

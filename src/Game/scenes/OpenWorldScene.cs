@@ -40,9 +40,10 @@ public static class OpenWorldScene
         var lamps = Harbour.Build(scene);
         var rig = DrivingScene.Build(scene, Harbour.SpawnPosition, Harbour.SpawnYaw, Color.Hex(0x9DB2E8), 0.32f, new Vector3(38, 150, 0));
 
-        // The lamps nearest the start pour real light; the renderer takes eight.
+        // The lamps nearest the start pour real light; with the car's two headlights and the lighthouse that makes
+        // the eight the renderer takes.
         var lights = scene.CreateObject("LampLights");
-        for (int i = 0; i < Math.Min(7, lamps.Count); i++)
+        for (int i = 0; i < Math.Min(5, lamps.Count); i++)
         {
             var o = scene.CreateObject("LampLight", lights);
             o.Transform.Position = lamps[i];
@@ -53,5 +54,13 @@ public static class OpenWorldScene
         beacon.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFFE6B0); l.Intensity = 2.5f; l.Range = 40; });
 
         PauseMenu.Build(scene, rig.Canvas);
+        lights.AddComponent<Headlights>();
+    }
+
+    /// <summary>At night the player's car drives with its low beams on.</summary>
+    private sealed class Headlights : Component
+    {
+        protected override void Start()
+            => FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle?.SetLights(lowBeam: true, highBeam: false, fog: false);
     }
 }

@@ -11,6 +11,21 @@ public static class UpgradePanel
     public static readonly int[] BrakePrices = { 2000, 4000, 7000, 11000 };
 
     /// <summary>
+    /// The garage's way in: an upgrade button among the owned car's buttons (<paramref name="ownedPanel"/>) that
+    /// opens the panel and loads the shown car's levels, and the panel itself.
+    /// </summary>
+    public static UpgradeSystem Add(SceneObject canvas, SceneObject ownedPanel, Vector3 effectAt)
+    {
+        var open = Ui.Button(ownedPanel, "ToggleUpgradeMenu(UpgradePanel)", "", Ui.BottomRight(24, 24, 260, 80), null, Ui.Gold);
+        Say.On(Ui.Label(open.Object, "Text", "", r => r.Fill(6), 28, Color.Hex(0x1A1406)), "upgrade");
+        var system = Build(canvas, effectAt);
+        var panel = canvas.FindDeep("UpgradePanel")!;
+        open.OnClick.Add(() => system.ToggleUpgradeMenu(panel));
+        open.OnClick.Add(system.OpenUpgrade);
+        return system;
+    }
+
+    /// <summary>
     /// Adds the panel (hidden) under <paramref name="canvas"/> and the upgrade system beside it; the burst of
     /// sparks of a purchase plays at <paramref name="effectAt"/> in the world, by the shown car.
     /// </summary>
@@ -26,10 +41,10 @@ public static class UpgradePanel
             p.Burst = 60; p.Rate = 80; p.Duration = 1; p.Lifetime = 0.9f; p.Speed = 4; p.Size = 0.12f; p.Gravity = -3;
         });
 
-        var panel = Ui.Panel(canvas, "UpgradePanel", r => r.At(0, 0.5f, 24, -10, 430, 380), Ui.PanelColor, 22);
-        panel.BorderColor = Ui.Accent.WithAlpha(0.6f);
+        var panel = Ui.Panel(canvas, "UpgradePanel", r => r.At(0, 0.5f, 112, 30, 410, 370), Ui.PanelColor, 22);
+        panel.BorderColor = Ui.Gold.WithAlpha(0.7f);
         panel.BorderWidth = 2;
-        Ui.Label(panel.Object, "Title", "PERFORMANCE", r => r.At(0.5f, 1, 0, -40, 380, 44), 30, Ui.Text);
+        Say.On(Ui.Label(panel.Object, "Title", "", r => r.At(0.5f, 1, 0, -40, 360, 44), 32, Ui.Gold), "upgrade");
 
         var system = systemObject.AddComponent<UpgradeSystem>(u =>
         {
@@ -38,12 +53,15 @@ public static class UpgradePanel
             u.brakePrice = BrakePrices;
             u.particleEffect = particles;
         });
-        (system.EngineTXT, system.enginePriceText) = Row(panel.Object, 0, "Engine", "EngineTXT", "enginePriceText", "EngineUpgrade", system.EngineUpgrade);
-        (system.SpeedTXT, system.speedPriceText) = Row(panel.Object, 1, "Top Speed", "SpeedTXT", "speedPriceText", "SpeedUpgrade", system.SpeedUpgrade);
-        (system.BrakeTXT, system.brakePriceText) = Row(panel.Object, 2, "Brakes", "BrakeTXT", "brakePriceText", "BrakeUpgrade", system.BrakeUpgrade);
+        (system.EngineTXT, system.enginePriceText) = Row(panel.Object, 0, "Torque", "EngineTXT", "enginePriceText", "EngineUpgrade", system.EngineUpgrade);
+        (system.SpeedTXT, system.speedPriceText) = Row(panel.Object, 1, "Speed", "SpeedTXT", "speedPriceText", "SpeedUpgrade", system.SpeedUpgrade);
+        (system.BrakeTXT, system.brakePriceText) = Row(panel.Object, 2, "Brake", "BrakeTXT", "brakePriceText", "BrakeUpgrade", system.BrakeUpgrade);
 
-        Ui.Button(panel.Object, "ToggleUpgradeMenu(UpgradePanel)", "Close", r => r.At(0.5f, 0, 0, 26, 160, 48),
-            () => system.ToggleUpgradeMenu(panel.Object), Ui.PanelLight, 22);
+        // the close button toggles the panel as the upgrade button does
+        var close = Ui.Button(panel.Object, "ToggleUpgradeMenu(UpgradePanel)", "", Ui.TopRight(14, 14, 48, 48),
+            () => system.ToggleUpgradeMenu(panel.Object), Ui.PanelLight);
+        var cross = Ui.Panel(close.Object, "Icon", r => r.Fill(10), Ui.Text, 0);
+        cross.Texture = Icons.Close; cross.RaycastTarget = false;
         panel.Object.SetActive(false);
         return system;
     }
@@ -51,11 +69,11 @@ public static class UpgradePanel
     private static (Label level, Label price) Row(SceneObject panel, int row, string title, string levelName, string priceName,
         string buttonName, Action buy)
     {
-        var line = Ui.Panel(panel, title.Replace(" ", "") + "Row", r => r.At(0.5f, 1, 0, -104 - row * 86, 396, 74), Ui.PanelLight, 14);
+        var line = Ui.Panel(panel, title + "Row", r => r.At(0.5f, 1, 0, -110 - row * 86, 376, 74), Ui.PanelLight, 14);
         line.RaycastTarget = false;
-        Ui.Label(line.Object, "Name", title, r => r.At(0, 0.5f, 16, 12, 170, 30), 24, Ui.Text, TextAlign.Left);
+        Say.On(Ui.Label(line.Object, "Name", "", r => r.At(0, 0.5f, 16, 12, 170, 30), 24, Ui.Text, TextAlign.Left), title);
         var level = Ui.Label(line.Object, levelName, "", r => r.At(0, 0.5f, 16, -16, 170, 26), 20, Ui.TextDim, TextAlign.Left);
-        var button = Ui.Button(line.Object, buttonName, "", r => r.At(1, 0.5f, -10, 0, 170, 56), buy, Ui.Accent);
+        var button = Ui.Button(line.Object, buttonName, "", r => r.At(1, 0.5f, -10, 0, 160, 56), buy, Ui.Accent);
         var price = Ui.Label(button.Object, priceName, "", r => r.Fill(6), 22, Ui.Text);
         return (level, price);
     }

@@ -46,9 +46,12 @@ public sealed partial class VehicleController
     public Vector3 DrawnPosition => rb?.InterpolatedPosition ?? Transform.Position;
     public Quaternion DrawnRotation => rb?.InterpolatedRotation ?? Transform.Rotation;
 
-    /// <summary>Parked cars (the garage's, customisation mode) are left where they stand.</summary>
+    /// <summary>
+    /// Parked cars are left where they stand: a car no vehicle manager looks after, every car in customisation
+    /// mode, and a car at rest that nobody drives (the garage's, engine off and not controllable).
+    /// </summary>
     public bool IsParked
-        => (CachedManager?.CustomizationMode ?? false)
+        => CachedManager is not { } manager || manager.CustomizationMode
            || (!EngineRunning && !Controllable && !ExternallyControlled && Velocity.LengthSquared() < 0.01f);
 
     // ---- state ----

@@ -131,23 +131,38 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void Open_and_toggle_act_only_for_an_owned_car()
+    public void In_the_garage_the_upgrade_button_opens_the_panel_with_the_shown_cars_levels_only_for_an_owned_car()
     {
-        var (h, u, _) = Panel(0);
-        var panel = h.Object("UpgradePanel");
-        u.ToggleUpgradeMenu(panel);
-        Assert.False(panel.ActiveSelf);
+        var h = new Harness();
+        h.Settings.SetInt(Keys.Startgame, 1);
         h.Settings.SetInt(Keys.UpgradeLevelKey("Speed", 0), 2);
-        u.OpenUpgrade();
-        Assert.Equal("0 /4", h.LabelText("SpeedTXT"));
+        h.Settings.SetInt(Keys.UpgradeLevelKey("Engine", 1), 3);
+        h.Load(SceneList.MainMenu);
+        h.Step(2);
+        var u = h.Find<UpgradeSystem>();
+        var panel = h.Object("UpgradePanel");
 
-        h.Settings.SetInt(Keys.CarStateKey(0), Keys.OwnedMarker);
-        u.ToggleUpgradeMenu(panel);
+        h.Click("ToggleUpgradeMenu(UpgradePanel)");
         Assert.True(panel.ActiveSelf);
-        u.OpenUpgrade();
         Assert.Equal("2 /4", h.LabelText("SpeedTXT"));
-        u.ToggleUpgradeMenu(panel);
+        h.Click("ToggleUpgradeMenu(UpgradePanel)");
         Assert.False(panel.ActiveSelf);
+
+        // paging to car 1, not owned: no way to the panel, and its levels are not loaded
+        h.Click("PositiveCarIndex");
+        Assert.Equal(1, h.Find<MainMenu>().carIndex);
+        Assert.False(h.IsShown("ToggleUpgradeMenu(UpgradePanel)"));
+        u.OpenUpgrade();
+        Assert.Equal("0 /4", h.LabelText("EngineTXT"));
+
+        // once owned, showing it makes it the current car and the panel shows its levels
+        h.Settings.SetInt(Keys.CarOwnedKey(h.Find<MainMenu>().createdCars[1].Name), 1);
+        h.Click("NegativeCarIndex");
+        h.Click("PositiveCarIndex");
+        h.Click("ToggleUpgradeMenu(UpgradePanel)");
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("3 /4", h.LabelText("EngineTXT"));
+        Assert.Equal("0 /4", h.LabelText("SpeedTXT"));
     }
 
     // ---- the loader ----
