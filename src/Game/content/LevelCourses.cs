@@ -31,56 +31,56 @@ public static class LevelCourses
         switch (index)
         {
             case 0: // straight ahead to the flag
-                c.Width(14).EdgeCones(10, 70, 20).Straight(75).Finish().Straight(25);
+                c.Width(14).EdgeCones(10, 70, 20).Straight(75).Finish().RunOff();
                 break;
             case 1:
-                c.Width(14).Straight(55).Turn(90, 32).Straight(45).Finish().Straight(12);
+                c.Width(14).Straight(55).Turn(90, 32).Straight(45).Finish().RunOff();
                 break;
             case 2:
                 c.Width(12).Straight(30);
                 for (int k = 0; k < 7; k++) c.Cone(8 + k * 16, k % 2 == 0 ? -2.6f : 2.6f);
-                c.Straight(125).Finish().Straight(12);
+                c.Straight(125).Finish().RunOff();
                 break;
             case 3:
                 c.Width(12).Straight(35).Turn(-45, 36).Barriers(true, false).Turn(90, 30).Barriers(false, true)
-                    .Turn(-45, 36).Barriers(true, false).Straight(45).Finish().Straight(12);
+                    .Turn(-45, 36).Barriers(true, false).Straight(45).Finish().RunOff();
                 break;
             case 4:
-                c.Width(12).Straight(75).Kicker(12, 1.8f).Gap(14).Straight(55).FinishAt(-20).Straight(12);
+                c.Width(12).Straight(75).Kicker(12, 1.8f).Gap(14).Straight(55).FinishAt(-20).RunOff();
                 break;
             case 5:
-                c.Width(14).Straight(40).Corridor(55, 6.2f).Straight(25).Finish().Straight(12);
+                c.Width(14).Straight(40).Corridor(55, 6.2f).Straight(25).Finish().RunOff();
                 break;
             case 6:
                 c.Width(12).Straight(30).Rise(42, 6).Width(8).Apron(true).Straight(55).Turn(90, 26).Straight(25).Apron(false)
-                    .Width(12).Rise(42, -6).Straight(25).Finish().Straight(12);
+                    .Width(12).Rise(42, -6).Straight(25).Finish().RunOff();
                 break;
             case 7:
                 c.Width(16).Straight(35);
                 for (int k = 0; k < 6; k++) c.Gate(14 + k * 26, k % 2 == 0, 7);
-                c.Straight(170).Finish().Straight(12);
+                c.Straight(170).Finish().RunOff();
                 break;
             case 8:
                 c.Width(12).Straight(65).Kicker(12, 1.8f).Gap(13).Straight(35).Turn(-90, 28).Straight(45)
-                    .Kicker(12, 2f).Gap(15).Straight(50).FinishAt(-15).Straight(10);
+                    .Kicker(12, 2f).Gap(15).Straight(50).FinishAt(-15).RunOff();
                 break;
             case 9:
                 c.Width(12).Straight(30);
                 for (int k = 0; k < 5; k++) c.Cone(8 + k * 14, k % 2 == 0 ? -2.4f : 2.4f);
                 c.Straight(50).Turn(60, 30).Barriers(false, true).Turn(-60, 30).Barriers(true, false).Straight(30)
                     .Kicker(12, 1.8f).Gap(13).Straight(25).Rise(40, 5).Width(8).Apron(true).Straight(60).Apron(false)
-                    .Width(12).Rise(40, -5).Straight(20).Finish().Straight(12);
+                    .Width(12).Rise(40, -5).Straight(20).Finish().RunOff();
                 break;
             case 10:
                 c.Width(6.5f).Straight(60).Turn(30, 40).Turn(-60, 40).Turn(30, 40).Straight(40).Turn(-30, 40).Turn(60, 40)
-                    .Turn(-30, 40).Straight(40).Finish().Straight(12);
+                    .Turn(-30, 40).Straight(40).Finish().RunOff();
                 break;
             default:
                 c.Width(10).Straight(25);
                 for (int k = 0; k < 4; k++) c.Cone(6 + k * 12, k % 2 == 0 ? -2 : 2);
                 c.Straight(45).Corridor(40, 5.8f).Straight(15).Kicker(12, 2f).Gap(15).Straight(30).Turn(90, 26).Barriers(false, true)
                     .Rise(40, 6).Width(7).Apron(true).Straight(50).Turn(-90, 24).Straight(30).Apron(false).Width(10).Rise(40, -6)
-                    .Straight(20).Turn(-45, 30).Turn(45, 30).Barriers(true, true).Straight(30).Finish().Straight(12);
+                    .Straight(20).Turn(-45, 30).Turn(45, 30).Barriers(true, true).Straight(30).Finish().RunOff();
                 break;
         }
         var watcher = c.Complete(winMenu, loseMenu, moneyText, index);
@@ -279,6 +279,19 @@ public static class LevelCourses
         }
 
         public Course Finish() => FinishAt(0);
+
+        /// <summary>Road past the flag to stop on, closed by a wall of tyres.</summary>
+        public Course RunOff()
+        {
+            Straight(60);
+            var q = MathUtil.Euler(0, heading, 0);
+            var wall = pos - Dir * 0.8f + new Vector3(0, 0.6f, 0);
+            for (float x = -width / 2 + 0.45f; x < width / 2; x += 0.9f)
+                for (int row = 0; row < 2; row++)
+                    b.Cylinder(Palette.Trunks, pos - Dir * 0.8f + Side * x + new Vector3(0, row * 0.6f, 0), 0.42f, 0.58f, 8, Color.Hex(row == 0 ? 0x1C1C1Fu : 0xD8322Au));
+            Scenery.Solid(solids, wall, new Vector3(width, 1.2f, 0.9f), q, "EndWall");
+            return this;
+        }
 
         /// <summary>The finish line this far ahead of the turtle (negative: behind it, on road already laid).</summary>
         public Course FinishAt(float along)

@@ -82,7 +82,7 @@ public static class Palette
     }
 
     public static readonly Material Asphalt = new("Asphalt", Color.Hex(0x3A3D44)) { MainTexture = AsphaltTexture, TextureScale = new Vector2(0.25f, 0.25f), Smoothness = 0.15f };
-    public static readonly Material Sidewalk = new("Sidewalk", Color.Hex(0xB9B4AA)) { MainTexture = ConcreteTexture, TextureScale = new Vector2(0.5f, 0.5f), Smoothness = 0.1f };
+    public static readonly Material Sidewalk = new("Sidewalk", Color.Hex(0x9C9890)) { MainTexture = ConcreteTexture, TextureScale = new Vector2(0.5f, 0.5f), Smoothness = 0.1f };
     public static readonly Material Grass = new("Grass", Color.Hex(0x5E9A45)) { MainTexture = GrassTexture, TextureScale = new Vector2(0.12f, 0.12f), Smoothness = 0.05f };
     public static readonly Material Concrete = new("Concrete", Color.Hex(0xA7A59F)) { MainTexture = ConcreteTexture, TextureScale = new Vector2(0.3f, 0.3f), Smoothness = 0.1f };
     public static readonly Material Marking = new("Marking", Color.Hex(0xF2F2EC)) { Smoothness = 0.2f };

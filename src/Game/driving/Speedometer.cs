@@ -18,6 +18,9 @@ public sealed class Speedometer : Component
         int kmh = car == null ? -1 : (int)MathF.Round(car.Speed);
         if (kmh == shown || speedText == null) return;
         shown = kmh;
-        speedText.Text = kmh < 0 ? "--" : kmh.ToString(CultureInfo.InvariantCulture);
+        speedText.Text = kmh < 0 ? "--" : kmh < Digits.Length ? Digits[kmh] : kmh.ToString(CultureInfo.InvariantCulture);
     }
+
+    // The readout changes nearly every frame; its texts are made once.
+    private static readonly string[] Digits = Enumerable.Range(0, 500).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 }

@@ -104,10 +104,11 @@ public sealed class Rigidbody : Component
         get
         {
             float r = 0.5f;
-            foreach (var c in Object.GetComponents<Collider>())
+            var own = World.CollidersOf(this);
+            for (int i = 0; i < own.Count; i++)
             {
-                if (c is SphereCollider s) { r = s.WorldRadius; break; }
-                if (c is BoxCollider b) { r = b.HalfExtents.Length() * 0.8f; break; }
+                if (own[i] is SphereCollider s) { r = s.WorldRadius; break; }
+                if (own[i] is BoxCollider b) { r = b.HalfExtents.Length() * 0.8f; break; }
             }
             return 1f / (0.4f * MathF.Max(1e-3f, Mass) * MathF.Max(0.01f, r * r));
         }
