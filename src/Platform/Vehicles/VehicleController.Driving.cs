@@ -117,20 +117,24 @@ public sealed partial class VehicleController
             if (h.X * h.Y * h.Z > bestVolume) { best = c; bestVolume = h.X * h.Y * h.Z; }
         }
         var scale = Transform.LossyScale;
+        Vector3 min, max;
         if (best != null)
         {
-            hullCenter = Transform.InverseTransformPoint(best.WorldCenter);
-            hullHalf = best.HalfExtents / Vector3.Max(scale, new Vector3(1e-3f));
-            return;
+            var c = Transform.InverseTransformPoint(best.WorldCenter);
+            var h = best.HalfExtents / Vector3.Max(scale, new Vector3(1e-3f));
+            (min, max) = (c - h, c + h);
         }
-
-        var (min, max) = BodyBounds();
-        if (!(max.X > min.X)) { min = new Vector3(-0.9f, 0.3f, -2.1f); max = new Vector3(0.9f, 1.4f, 2.1f); }
-        // Keep clear of kerbs and ramp edges: the wheels carry the car over them.
+        else
+        {
+            (min, max) = BodyBounds();
+            if (!(max.X > min.X)) { min = new Vector3(-0.9f, 0.3f, -2.1f); max = new Vector3(0.9f, 1.4f, 2.1f); }
+        }
+        // The shape that meets walls keeps clear of kerbs and ramp feet: the wheels carry the car over those.
         min.Y = MathF.Max(min.Y, 0.3f);
         if (max.Y < min.Y + 0.4f) max.Y = min.Y + 0.4f;
         hullCenter = (min + max) / 2;
         hullHalf = (max - min) / 2;
+        if (best != null) return;
         var hull = Object.AddComponent<BoxCollider>();
         hull.Center = hullCenter;
         hull.Size = hullHalf * 2;
