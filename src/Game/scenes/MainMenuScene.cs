@@ -146,8 +146,8 @@ public static class MainMenuScene
         Ui.Panel(info.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 400, 6), Ui.Accent, 3).RaycastTarget = false;
         menu.vehicleNameText = Ui.Label(info.Object, "vehicleNameText", "", r => r.At(0.5f, 1, 0, -18, 360, 50), 38, Ui.Text);
         menu.carPrice = Ui.Label(info.Object, "carPrice", "", r => r.At(0.5f, 1, 0, -70, 360, 40), 32, Ui.Gold);
-        menu.buyCarButton = Ui.Button(info.Object, "BuyCar", "BUY", r => r.At(0.5f, 0, 0, 20, 360, 60), menu.BuyCar, Ui.Good, 28).Object;
-        menu.selectCarButton = Ui.Button(info.Object, "SelectCar", "SELECT", r => r.At(0, 0, 20, 20, 175, 60), menu.SelectCar, Ui.Accent, 26).Object;
+        menu.buyCarButton = Ui.Button(info.Object, "buyCarButton", "BUY", r => r.At(0.5f, 0, 0, 20, 360, 60), menu.BuyCar, Ui.Good, 28).Object;
+        menu.selectCarButton = Ui.Button(info.Object, "selectCarButton", "SELECT", r => r.At(0, 0, 20, 20, 175, 60), menu.SelectCar, Ui.Accent, 26).Object;
 
         // shown for owned cars only: tuning and the driving modes
         var owned = Ui.Node(browser, "modCarPanel", r => r.Fill());

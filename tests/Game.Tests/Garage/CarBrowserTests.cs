@@ -14,9 +14,9 @@ public class CarBrowserTests
         Assert.Equal(1, g.Settings.GetInt(Keys.CarOwnedKey(car0)));
         Assert.Equal(Keys.OwnedMarker, g.Settings.GetInt(Keys.CarStateKey(0)));
         Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex, -1));
-        Assert.True(g.H.IsShown("SelectCar"));
+        Assert.True(g.H.IsShown("selectCarButton"));
         Assert.True(g.H.IsShown("modCarPanel"));
-        Assert.False(g.H.IsShown("BuyCar"));
+        Assert.False(g.H.IsShown("buyCarButton"));
         Assert.False(g.H.IsShown("carPrice"));
         Assert.Equal("7,000 $", g.H.LabelText("totalMoneyText"));
         Assert.Equal(g.Roster[0].vehicleName, g.H.LabelText("vehicleNameText"));
@@ -33,8 +33,8 @@ public class CarBrowserTests
         Assert.Equal(last, g.Menu.carIndex);
         Assert.Equal(g.Roster[last].vehicleName, g.H.LabelText("vehicleNameText"));
         Assert.Equal(T_Money.PriceText(g.Roster[last].price), g.H.LabelText("carPrice"));
-        Assert.True(g.H.IsShown("BuyCar"));
-        Assert.False(g.H.IsShown("SelectCar"));
+        Assert.True(g.H.IsShown("buyCarButton"));
+        Assert.False(g.H.IsShown("selectCarButton"));
         Assert.False(g.H.IsShown("modCarPanel"));
         Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
         Assert.True(g.Car(last).ActiveInHierarchy);
@@ -42,7 +42,7 @@ public class CarBrowserTests
 
         g.H.Click("PositiveCarIndex");
         Assert.Equal(0, g.Menu.carIndex);
-        Assert.True(g.H.IsShown("SelectCar"));
+        Assert.True(g.H.IsShown("selectCarButton"));
         Assert.Equal(1, g.ShownCars);
     }
 
@@ -78,15 +78,15 @@ public class CarBrowserTests
         int price = SpawnCars.Instance!.cars[2].price;
         var g = new Garage(before: Garage.WithBalance(price));
         g.ShowCar(2);
-        g.H.Click("BuyCar");
+        g.H.Click("buyCarButton");
         var name = g.Car(2).Name;
         Assert.Equal(0, g.Money.totalMoney);
         Assert.Equal(0, g.Settings.GetInt(Keys.TotalMoney, -1));
         Assert.Equal(1, g.Settings.GetInt(Keys.CarOwnedKey(name)));
         Assert.Equal(Keys.OwnedMarker, g.Settings.GetInt(Keys.CarStateKey(2)));
         Assert.Equal(2, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
-        Assert.True(g.H.IsShown("SelectCar"));
-        Assert.False(g.H.IsShown("BuyCar"));
+        Assert.True(g.H.IsShown("selectCarButton"));
+        Assert.False(g.H.IsShown("buyCarButton"));
         Assert.False(g.H.IsShown("carPrice"));
         // the shown car's wheel setup was saved before the price was taken
         foreach (var word in Keys.WheelSetupWords) Assert.True(g.Settings.HasKey(Keys.WheelSetupKey(name, word)), word);
@@ -105,12 +105,12 @@ public class CarBrowserTests
         g.ShowCar(2);
         g.H.Step();
         string before = file.Text!;
-        g.H.Click("BuyCar");
+        g.H.Click("buyCarButton");
         Assert.True(g.H.IsShown("showbuycoinWindow"));
         Assert.Equal(price - 1, g.Money.totalMoney);
         Assert.Equal(before, file.Text);
         Assert.False(g.Settings.HasKey(Keys.WheelSetupKey(g.Car(2).Name, Keys.WheelSetupWords[0])));
-        Assert.True(g.H.IsShown("BuyCar"));
+        Assert.True(g.H.IsShown("buyCarButton"));
         g.H.Click("CloseBuyCoins");
         Assert.False(g.H.IsShown("showbuycoinWindow"));
     }
@@ -135,16 +135,16 @@ public class CarBrowserTests
         first.ShowCar(1);
         int price = first.Roster[1].price;
         Assert.True(price <= T_Money.FirstRunGrant, "the second car must be affordable on a first run");
-        first.H.Click("BuyCar");
+        first.H.Click("buyCarButton");
         first.H.Engine.Shutdown();
 
         var again = new Garage(file);
         Assert.Equal(1, again.Menu.carIndex);
-        Assert.True(again.H.IsShown("SelectCar"));
+        Assert.True(again.H.IsShown("selectCarButton"));
         Assert.Equal(T_Money.FirstRunGrant - price, again.Money.totalMoney);
         again.H.Click("NegativeCarIndex");
         again.H.Click("PositiveCarIndex");
-        Assert.True(again.H.IsShown("SelectCar"));
+        Assert.True(again.H.IsShown("selectCarButton"));
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public class CarBrowserTests
             entry.price = price;
             var g = new Garage(before: s => { if (stored != 0) s.SetInt(Keys.CarOwnedKey(entry.playerCar!.Name), stored); });
             g.ShowCar(3);
-            Assert.Equal(owned, g.H.IsShown("SelectCar"));
+            Assert.Equal(owned, g.H.IsShown("selectCarButton"));
             Assert.Equal(!owned, g.H.IsShown("carPrice"));
             Assert.Equal(owned ? 3 : 0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
         }
@@ -175,14 +175,14 @@ public class CarBrowserTests
         var g = new Garage();
         g.ShowCar(1);
         Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
-        g.H.Click("BuyCar");
+        g.H.Click("buyCarButton");
         Assert.Equal(1, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
         g.H.Click("PositiveCarIndex");
         Assert.Equal(1, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
         g.H.Click("NegativeCarIndex");
         g.H.Click("NegativeCarIndex");
         Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
-        g.H.Click("SelectCar");
+        g.H.Click("selectCarButton");
         Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
     }
 

@@ -100,7 +100,7 @@ public class NicknameAndLaunchTests
     {
         var g = WithDrivingScene(out int index);
         g.ShowCar(1);
-        g.H.Click("BuyCar");
+        g.H.Click("buyCarButton");
         g.H.Click("PositiveCarIndex");
         g.H.Click("NegativeCarIndex");
         g.Settings.SetInt(Keys.SelectedPlayerCarIndex, 0);
