@@ -5,6 +5,12 @@ using TuneDrive.Platform;
 // Headless cost of the game's own work per frame, and the settings store's flush cost.
 // Run: dotnet run -c Release --project bench [frames]
 Log.MinimumLevel = LogLevel.Warning;
+// "garage [frames]": the garage's paging and orbit camera; see GarageBench.cs
+if (args.Length > 0 && args[0] == "garage")
+{
+    GarageBench.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20_000);
+    return;
+}
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
 const double budgetMs = 1000.0 / 60.0;
 
@@ -14,6 +20,8 @@ foreach (var scene in Bench.Scenes)
     var r = Bench.Scene(scene, frames);
     Console.WriteLine($"{scene,-16} {r.msPerFrame,8:F4} ms/frame ({r.msPerFrame / budgetMs * 100,6:F2}% of budget)  {r.bytesPerFrame,8:F0} B allocated/frame  peak {r.peakMb:F0} MB");
 }
+
+DrivingBench.Run(frames, budgetMs);
 
 var flush = Bench.Flush(500, 200);
 Console.WriteLine($"settings flush, 500 keys: {flush:F3} ms ({flush / budgetMs * 100:F1}% of a frame)");

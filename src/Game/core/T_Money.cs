@@ -148,8 +148,18 @@ public sealed class T_Money : Component
 
     public void UpdateDisplay()
     {
-        if (totalMoneyText != null) totalMoneyText.Text = BalanceLabel(totalMoney);
+        if (totalMoneyText == null) return;
+        // The garage refreshes every frame; build the text only when the balance moved.
+        if (shownText == null || shownBalance != totalMoney || !ReferenceEquals(totalMoneyText.Text, shownText))
+        {
+            shownBalance = totalMoney;
+            shownText = BalanceLabel(totalMoney);
+        }
+        totalMoneyText.Text = shownText;
     }
+
+    private int shownBalance;
+    private string? shownText;
 
     public void PlayAudio(int id)
     {

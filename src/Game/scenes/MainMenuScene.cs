@@ -1,30 +1,231 @@
+using System.Numerics;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
-/// <summary>The garage.</summary>
+/// <summary>
+/// The garage: the workshop with the turntable, every roster car spawned hidden on it, the orbit camera, the
+/// music, and the interface of the car browser, nickname panel, launch buttons and loading screen.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
-        scene.Render.Look = SceneLook.Menu;
-        var canvas = Ui.Canvas(scene);
-        var bg = Ui.Panel(canvas, "Background", r => r.Fill(), Color.Hex(0x1A2233), 0);
-        bg.GradientBottom = Color.Hex(0x07090E);
-        bg.RaycastTarget = false;
+        GarageRoom.Build(scene);
+        var roster = SpawnCars.Instance;
 
-        var moneyObject = scene.CreateObject("Money");
-        var source = moneyObject.AddComponent<AudioSource>();
-        var money = moneyObject.AddComponent<T_Money>();
+        // the cars and the package's settings for them
+        var vehicles = scene.CreateObject("VehicleManager");
+        vehicles.AddComponent<VehicleManager>(v =>
+        {
+            v.VehicleList = roster?.VehicleList() ?? new List<Template>();
+            v.RegisterFirstVehicleAsPlayer = true;
+            v.LoadCustomizationAtFirst = true;
+            v.LoadSavedSettings = WheelSetupStore.LoadWheelCustomize;
+        });
+        var spawn = scene.CreateObject("CarSpawnLocation");
+        spawn.Transform.Position = GarageRoom.SpawnPoint;
+        // turned so the menu view finds the car's front three-quarter, nose toward the middle of the screen
+        spawn.Transform.Rotation = MathUtil.Euler(0, GarageRoom.SpawnYaw, 0);
+
+        var effect = scene.CreateObject("particlebuyEffect");
+        effect.Transform.Position = GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0);
+        var particles = effect.AddComponent<ParticleSystem>(p =>
+        {
+            p.StartColor = Ui.Gold; p.EndColor = Ui.Accent.WithAlpha(0);
+            p.Duration = 1; p.Lifetime = 1.3f; p.Rate = 45; p.Burst = 70; p.Speed = 4.5f; p.Size = 0.09f; p.Gravity = -4;
+        });
+
+        // the nickname sign over the turntable; its text faces the way the sign is turned
+        var sign = scene.CreateObject("NicknameSign");
+        sign.Transform.Position = new Vector3(0, 2.2f, 0);
+        sign.AddComponent<nickName_Look>();
+        var signText = scene.CreateObject("usernametext", sign);
+        signText.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
+        var username = signText.AddComponent<WorldText>(t => { t.Text = MainMenu.DefaultNickname; t.Color = Ui.Text; t.Size = 0.26f; });
+
+        // the camera rig circling the car
+        var target = scene.CreateObject("CameraTarget");
+        // a metre in front of the car toward the menu view, so the fixed menu distance takes in the whole car
+        target.Transform.Position = GarageRoom.SpawnPoint + new Vector3(0.55f, 0.62f, 0.85f);
+        var rig = scene.CreateObject("CameraRig");
+        var camObject = scene.CreateObject("GarageCamera", rig);
+        camObject.AddComponent<Camera>(c => { c.FieldOfView = 35; c.Near = 0.1f; c.Far = 80; c.IsMain = true; });
+        rig.AddComponent<MenuCamera>();
+        var orbit = rig.AddComponent<SmoothOrbitCam>(o =>
+        {
+            o.target = target.Transform;
+            o.InputSelection = SmoothOrbitCam.InputType.MOUSE;
+            o.EnableOrbiting = true;
+            o.orbitKey = SmoothOrbitCam.MouseLeft;
+            o.panKey = SmoothOrbitCam.MouseRight;
+            o.enablePanning = true;
+            o.LimitPan = true;
+            o.PanLimitsLeftRight = new Vector2(-1.4f, 1.4f);
+            o.PanLimitsUpDown = new Vector2(-0.6f, 0.8f);
+            o.panSpeed = 0.02f;
+            o.xSpeed = 0.06f;
+            o.ySpeed = 0.035f;
+            o.zoomSpeed = 0.1f;
+            o.distance = 6.81f;
+            o.distanceMin = 3.6f;
+            o.distanceMax = 10f;
+            o.yMinLimit = -6;
+            o.yMaxLimit = 60;
+            o.orbitingSpeed = 0.25f;
+            o.UiBlocksInteraction = true;
+            o.NoObjectsBetween = true;
+            o.EnableGroundHovering = true;
+            o.GroundHoverDistance = 0.4f;
+        });
+
+        var music = scene.CreateObject("GarageMusic");
+        music.AddComponent<AudioSource>(a => a.Volume = 0.45f);
+        music.AddComponent<GarajMuzik>(g => g.sarkilar = Music.GaragePlaylist);
+
+        // the garage object: the controller with its money service
+        var garage = scene.CreateObject("MainMenu");
+        var source = garage.AddComponent<AudioSource>();
+        var money = garage.AddComponent<T_Money>();
         money.audioSource = source;
         money.buyClip = Sounds.Buy;
         money.errorClip = Sounds.Error;
+        var menu = new MainMenu { carSpawnLocation = spawn.Transform, particlebuyEffect = particles, usernametext = username };
+
+        var canvas = Ui.Canvas(scene);
+        BuildTopBar(canvas, money, menu);
+        BuildBrowser(canvas, menu, orbit);
+        BuildDialogs(canvas, money, menu);
+        // Settings: the gear button top left opens the shared panel, over the garage; only the loading view covers it.
+        SettingsPanel.Add(canvas);
+        BuildLoading(canvas, menu);
+
+        garage.AddComponent(menu);
+    }
+
+    private static void BuildTopBar(SceneObject canvas, T_Money money, MainMenu menu)
+    {
+        var profile = Ui.Panel(canvas, "ProfilePanel", Ui.TopLeft(100, 20, 340, 64), Ui.PanelColor, 32);
+        var avatar = Ui.Panel(profile.Object, "Avatar", r => r.At(0, 0.5f, 10, 0, 46, 46), Ui.Accent, 23);
+        avatar.RaycastTarget = false;
+        Ui.Label(avatar.Object, "Initial", "P1", r => r.Fill(), 18, Ui.Text);
+        menu.garagenameinput = Ui.InputField(profile.Object, "garagenameinput", "Your name", r => { r.Fill(); r.AnchoredPosition = new(34, 0); r.SizeDelta = new(-84, -18); }, limit: 16);
 
         var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
         Ui.Panel(balance.Object, "CoinIcon", r => r.At(0, 0.5f, 12, 0, 44, 44), Ui.Gold, 22).RaycastTarget = false;
         money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(-64, 0); }, 32, Ui.Gold, TextAlign.Right);
 
-        // Settings: the gear button top left opens the shared panel; added last so it lies over the garage.
-        SettingsPanel.Add(canvas);
+        var menuPanel = Ui.Node(canvas, "GarageMenuPanel", r => r.Fill());
+        Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(340, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22);
+        var dim = Ui.Blocker(menuPanel, "Dim");
+        var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 300), Ui.PanelColor, 18);
+        Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text);
+        Ui.Label(box.Object, "QualityTitle", "Graphics quality", r => r.At(0.5f, 1, 0, -84, 380, 30), 20, Ui.TextDim);
+        string[] levels = { "LOW", "MEDIUM", "HIGH" };
+        for (int i = 0; i < levels.Length; i++)
+        {
+            int level = i;
+            Ui.Button(box.Object, $"SetQuality({i})", levels[i], r => r.At(0.5f, 1, (i - 1) * 128, -132, 116, 52), () => menu.SetQuality(level), Ui.PanelLight, 20);
+        }
+        Ui.Button(box.Object, "QuitGame", "QUIT GAME", r => r.At(0.5f, 0, -96, 28, 176, 56), menu.QuitGame, Ui.Bad, 22);
+        Ui.Button(box.Object, "CloseGarageMenu", "BACK", r => r.At(0.5f, 0, 96, 28, 176, 56), () => menuPanel.SetActive(false), Ui.PanelLight, 22);
+        dim.Object.AddComponent<Button>().OnClick.Add(() => menuPanel.SetActive(false));
+        menuPanel.SetActive(false);
+    }
+
+    private static void BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
+    {
+        var browser = Ui.Node(canvas, "SelectCarpanel", r => r.Fill());
+        menu.SelectCarpanel = browser;
+
+        Ui.Button(browser, "NegativeCarIndex", "<", r => r.At(0, 0.5f, 24, 40, 76, 120), menu.NegativeCarIndex, Ui.PanelColor, 54);
+        Ui.Button(browser, "PositiveCarIndex", ">", r => r.At(1, 0.5f, -24, 40, 76, 120), menu.PositiveCarIndex, Ui.PanelColor, 54);
+
+        // the car stands left of centre in the menu view; its card sits on the right
+        var info = Ui.Panel(browser, "CarInfo", Ui.BottomRight(24, 118, 400, 196), Ui.PanelColor, 18);
+        Ui.Panel(info.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 400, 6), Ui.Accent, 3).RaycastTarget = false;
+        menu.vehicleNameText = Ui.Label(info.Object, "vehicleNameText", "", r => r.At(0.5f, 1, 0, -18, 360, 50), 38, Ui.Text);
+        menu.carPrice = Ui.Label(info.Object, "carPrice", "", r => r.At(0.5f, 1, 0, -70, 360, 40), 32, Ui.Gold);
+        menu.buyCarButton = Ui.Button(info.Object, "buyCarButton", "BUY", r => r.At(0.5f, 0, 0, 20, 360, 60), menu.BuyCar, Ui.Good, 28).Object;
+        menu.selectCarButton = Ui.Button(info.Object, "selectCarButton", "SELECT", r => r.At(0, 0, 20, 20, 175, 60), menu.SelectCar, Ui.Accent, 26).Object;
+
+        // shown for owned cars only: tuning and the driving modes
+        var owned = Ui.Node(browser, "modCarPanel", r => r.Fill());
+        menu.modCarPanel = owned;
+        var tuningPanel = Ui.Node(canvas, "TuningMenu", r => r.Fill());
+        Ui.Button(owned, "OpenTuning", "TUNING", r => r.At(1, 0, -44, 138, 175, 60), () =>
+        {
+            orbit.selectCustomizeFocus();
+            browser.SetActive(false);
+            tuningPanel.SetActive(true);
+        }, Ui.PanelLight, 26);
+        UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
+        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
+        (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
+        for (int i = 0; i < modeList.Length; i++)
+        {
+            var (index, label) = modeList[i];
+            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
+        }
+
+        // camera controls
+        var cam = Ui.Panel(browser, "CameraControls", Ui.BottomLeft(24, 24, 250, 64), Ui.PanelColor, 18);
+        Ui.Button(cam.Object, "selectmenuFocus", "VIEW", r => r.At(0, 0.5f, 8, 0, 74, 48), orbit.selectmenuFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        Ui.Button(cam.Object, "selectCustomizeFocus", "FREE", r => r.At(0, 0.5f, 88, 0, 74, 48), orbit.selectCustomizeFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        Ui.Button(cam.Object, "AutoPauseEnbaled", "AUTO", r => r.At(0, 0.5f, 168, 0, 74, 48), orbit.AutoPauseEnbaled, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+
+        // the tuning screen: the car free to turn, the shop rows go in its tab strip
+        var top = Ui.Panel(tuningPanel, "TuningBar", Ui.Top(0, 100, 520, 64), Ui.PanelColor, 18);
+        Ui.Label(top.Object, "Title", "TUNING", r => r.Fill(), 30, Ui.Text);
+        Ui.Node(tuningPanel, "TuningTabs", Ui.Bottom(0, 24, 1000, 120));
+        Ui.Button(tuningPanel, "CloseTuning", "BACK", r => r.At(0, 0.5f, 24, 40, 120, 64), () =>
+        {
+            orbit.selectmenuFocus();
+            tuningPanel.SetActive(false);
+            browser.SetActive(true);
+        }, Ui.PanelLight, 24).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        tuningPanel.SetActive(false);
+    }
+
+    private static void BuildDialogs(SceneObject canvas, T_Money money, MainMenu menu)
+    {
+        // refused purchase
+        var coins = Ui.Node(canvas, "showbuycoinWindow", r => r.Fill());
+        Ui.Blocker(coins, "Dim");
+        var box = Ui.Panel(coins, "BuyCoinsBox", Ui.Center(0, 0, 520, 300), Ui.PanelColor, 20);
+        Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 520, 6), Ui.Gold, 3).RaycastTarget = false;
+        Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold);
+        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back for this car.", r => r.At(0.5f, 0.5f, 0, 6, 460, 90), 22, Ui.TextDim);
+        Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 0, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26);
+        coins.SetActive(false);
+        money.showbuycoinWindow = coins;
+
+        // first visit
+        var nick = Ui.Node(canvas, "nicknamePanel", r => r.Fill());
+        Ui.Blocker(nick, "Dim");
+        var nbox = Ui.Panel(nick, "NicknameBox", Ui.Center(0, 0, 560, 330), Ui.PanelColor, 20);
+        Ui.Panel(nbox.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 560, 6), Ui.Accent, 3).RaycastTarget = false;
+        Ui.Label(nbox.Object, "Title", "WELCOME TO YOUR GARAGE", r => r.At(0.5f, 1, 0, -48, 520, 50), 32, Ui.Text);
+        Ui.Label(nbox.Object, "Prompt", "Choose a nickname", r => r.At(0.5f, 1, 0, -100, 520, 34), 22, Ui.TextDim);
+        menu.nicknameInput = Ui.InputField(nbox.Object, "nicknameInput", MainMenu.DefaultNickname, r => r.At(0.5f, 0.5f, 0, -10, 440, 60), limit: 16);
+        Ui.Button(nbox.Object, "userStartButton", "START", r => r.At(0.5f, 0, 0, 30, 240, 62), menu.userStartButton, Ui.Accent, 28);
+        nick.SetActive(false);
+        menu.nicknamePanel = nick;
+    }
+
+    private static void BuildLoading(SceneObject canvas, MainMenu menu)
+    {
+        var loading = Ui.Node(canvas, "loadingScreen", r => r.Fill());
+        var bg = Ui.Panel(loading, "Background", r => r.Fill(), Color.Hex(0x0B0E13), 0);
+        bg.GradientBottom = Color.Hex(0x1A2233);
+        Ui.Label(loading, "Title", "LOADING", r => r.At(0.5f, 0.5f, 0, 60, 600, 70), 52, Ui.Accent);
+        Ui.Label(loading, "Hint", "Tip: tune your car in the garage before a race.", r => r.At(0.5f, 0.5f, 0, 0, 800, 40), 22, Ui.TextDim);
+        var bar = Ui.Slider(loading, "loadingBar", r => r.At(0.5f, 0.5f, 0, -70, 640, 22), 0, 1, 0);
+        bar.Interactable = false;
+        bar.DisabledTint = Color.White;
+        bar.HandleRect?.Object.SetActive(false);
+        loading.SetActive(false);
+        menu.loadingScreen = loading;
+        menu.loadingBar = bar;
     }
 }

@@ -22,5 +22,9 @@ public static class SceneList
         var s = engine.Scenes;
         s.Add(Startup, StartupScene.Build);
         s.Add(MainMenu, MainMenuScene.Build);
+        s.Add(OpenWorldDay, OpenWorldScene.BuildDay);
+        s.Add(OpenWorldNight, OpenWorldScene.BuildNight);
+        s.Add(LevelSelect, LevelSelectScene.Build);
+        s.Add(Levels, LevelsScene.Build);
     }
 }

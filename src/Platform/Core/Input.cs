@@ -88,10 +88,11 @@ public sealed class Input
 
     internal void Apply(InputFrame f, float dt)
     {
+        // Copied key by key: a set merged through its interface boxes an enumerator on every frame a key is held.
         prevHeld.Clear();
-        prevHeld.UnionWith(held);
+        foreach (var k in held) prevHeld.Add(k);
         held.Clear();
-        held.UnionWith(f.Held);
+        foreach (var k in f.Held) held.Add(k);
         Array.Copy(mouse, prevMouse, 3);
         Array.Copy(f.MouseHeld, mouse, 3);
         prevPointer = hadPointerFrame ? pointer : f.Pointer;

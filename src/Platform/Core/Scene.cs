@@ -208,9 +208,7 @@ public sealed class Scene
     /// <summary>Runs a step on every live, active and enabled component; the list is a snapshot so steps may change the scene.</summary>
     internal void ForEachActive(Action<Component> step, string what)
     {
-        int n = all.Count;
-        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
-        all.CopyTo(snapshot);
+        int n = TakeSnapshot();
         for (int i = 0; i < n; i++)
         {
             var c = snapshot[i];
@@ -223,9 +221,7 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        int n = all.Count;
-        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
-        all.CopyTo(snapshot);
+        int n = TakeSnapshot();
         for (int i = 0; i < n; i++)
         {
             var c = snapshot[i];
@@ -234,6 +230,14 @@ public sealed class Scene
             c.started = true;
             Safe(c, "start", static x => x.Start());
         }
+    }
+
+    private int TakeSnapshot()
+    {
+        int n = all.Count;
+        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
+        all.CopyTo(snapshot);
+        return n;
     }
 
     internal static void Safe(Component c, string what, Action<Component> step)

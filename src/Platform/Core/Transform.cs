@@ -102,6 +102,8 @@ public sealed class Transform
     {
         dirty = true;
         version++;
-        foreach (var c in Object.Children) c.Transform.Invalidate();
+        // Indexed, not a foreach over the read-only view: moving a car every step must not allocate.
+        var children = Object.children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.Invalidate();
     }
 }

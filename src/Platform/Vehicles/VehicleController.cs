@@ -73,14 +73,18 @@ public sealed partial class VehicleController : Component
 
     // ---- wheel setup, per axle; reads come from the left wheel of the axle ----
 
+    public const float MinimumWheelSize = 0.05f;
+    public const float MinimumSuspensionDistance = 0.05f;
+
     public void SetFrontCambers(float v) => Axle(true, w => w.Camber = v, v);
     public void SetRearCambers(float v) => Axle(false, w => w.Camber = v, v);
     public void SetFrontWheelsOffset(float v) => Axle(true, w => w.Offset = v, v);
     public void SetRearWheelsOffset(float v) => Axle(false, w => w.Offset = v, v);
-    public void SetFrontWheelsSize(float v) => Axle(true, w => w.Radius = v, v);
-    public void SetRearWheelsSize(float v) => Axle(false, w => w.Radius = v, v);
-    public void SetFrontSuspensionsDistances(float v) => Axle(true, w => w.SuspensionDistance = v <= 0 ? 0.05f : v, v);
-    public void SetRearSuspensionsDistances(float v) => Axle(false, w => w.SuspensionDistance = v <= 0 ? 0.05f : v, v);
+    // A wheel of no size has no tyre to stand on: sizes below the smallest wheel become it.
+    public void SetFrontWheelsSize(float v) => Axle(true, w => w.Radius = MathF.Max(MinimumWheelSize, v), v);
+    public void SetRearWheelsSize(float v) => Axle(false, w => w.Radius = MathF.Max(MinimumWheelSize, v), v);
+    public void SetFrontSuspensionsDistances(float v) => Axle(true, w => w.SuspensionDistance = v <= 0 ? MinimumSuspensionDistance : v, v);
+    public void SetRearSuspensionsDistances(float v) => Axle(false, w => w.SuspensionDistance = v <= 0 ? MinimumSuspensionDistance : v, v);
     public void SetFrontSuspensionsSpring(float v) => Axle(true, w => w.Spring = v, v);
     public void SetRearSuspensionsSpring(float v) => Axle(false, w => w.Spring = v, v);
     public void SetFrontSuspensionsDamper(float v) => Axle(true, w => w.Damper = v, v);
@@ -130,25 +134,49 @@ public sealed partial class VehicleController : Component
     }
 
     // ---- pose: ride height and tilt of the body from the wheels ----
+    //
+    // The root stands at ground level under the car. Each axle's mount sits the wheel radius plus the
+    // unloaded part of the suspension above the ground; the body and the wheels' mounts rise and fall with
+    // those heights, measured from the template's own setup, so a bigger wheel or a longer suspension lifts
+    // the car while its tyres stay on the ground.
 
     /// <summary>Body height at rest, for the default setup; ride height moves relative to it.</summary>
     public float BodyRestHeight;
-    private float restAxleHeight = float.NaN;
+    private float restFront = float.NaN, restRear, restDropFront, restDropRear;
 
     /// <summary>Places wheels and body from the setup and the live suspension state.</summary>
     public void UpdatePose()
     {
-        foreach (var w in Wheels) w.ApplyVisual();
-        var body = Body;
-        if (body == null || FrontLeftWheel == null || RearLeftWheel == null) return;
+        if (FrontLeftWheel == null || RearLeftWheel == null)
+        {
+            if (FrontLeftWheel != null) FrontLeftWheel.ApplyVisual();
+            if (FrontRightWheel != null) FrontRightWheel.ApplyVisual();
+            if (RearLeftWheel != null) RearLeftWheel.ApplyVisual();
+            if (RearRightWheel != null) RearRightWheel.ApplyVisual();
+            return;
+        }
         float front = AxleHeight(FrontLeftWheel, FrontRightWheel);
         float rear = AxleHeight(RearLeftWheel, RearRightWheel);
-        if (float.IsNaN(restAxleHeight)) restAxleHeight = (front + rear) / 2;
+        if (float.IsNaN(restFront))
+        {
+            (restFront, restRear) = (front, rear);
+            restDropFront = Drop(FrontLeftWheel);
+            restDropRear = Drop(RearLeftWheel);
+        }
+        float liftFront = front - restFront, liftRear = rear - restRear;
+        FrontLeftWheel.ApplyVisual(restDropFront + liftFront);
+        FrontRightWheel?.ApplyVisual(restDropFront + liftFront);
+        RearLeftWheel.ApplyVisual(restDropRear + liftRear);
+        RearRightWheel?.ApplyVisual(restDropRear + liftRear);
+
+        var body = Body;
+        if (body == null) return;
         float wheelbase = MathF.Max(0.5f, FrontLeftWheel.MountPosition.Z - RearLeftWheel.MountPosition.Z);
-        float lift = (front + rear) / 2 - restAxleHeight;
-        float pitch = MathF.Atan2(rear - front, wheelbase) * MathUtil.Rad2Deg;
-        body.Transform.LocalPosition = new Vector3(0, BodyRestHeight + lift, 0);
-        body.Transform.LocalRotation = MathUtil.Euler(pitch + bodyPitch, 0, bodyRoll);
+        float pitch = MathF.Atan2(liftRear - liftFront, wheelbase) * MathUtil.Rad2Deg;
+        var position = new Vector3(0, BodyRestHeight + (liftFront + liftRear) / 2, 0);
+        var rotation = Quaternion.Normalize(MathUtil.Euler(pitch + bodyPitch, 0, bodyRoll));
+        if (body.Transform.LocalPosition != position) body.Transform.LocalPosition = position;
+        if (body.Transform.LocalRotation != rotation) body.Transform.LocalRotation = rotation;
     }
 
     /// <summary>Extra lean from driving (braking dive, cornering roll), set by the driving model.</summary>
@@ -156,11 +184,13 @@ public sealed partial class VehicleController : Component
 
     public void SetBodyLean(float pitchDegrees, float rollDegrees) { bodyPitch = pitchDegrees; bodyRoll = rollDegrees; }
 
-    // The body sits on the wheels: the wheel radius plus the part of the suspension left unloaded.
+    private static float Drop(VehicleWheel w) => w.SuspensionDistance * (1 - w.Compression);
+
+    // How high the axle's mount stands above the ground: the wheel radius plus the unloaded suspension.
     private static float AxleHeight(VehicleWheel l, VehicleWheel? r)
     {
-        float h = l.Radius + l.SuspensionDistance * (1 - l.Compression);
-        if (r != null) h = (h + r.Radius + r.SuspensionDistance * (1 - r.Compression)) / 2;
+        float h = l.Radius + Drop(l);
+        if (r != null) h = (h + r.Radius + Drop(r)) / 2;
         return h;
     }
 

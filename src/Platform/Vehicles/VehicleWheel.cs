@@ -23,7 +23,10 @@ public sealed class VehicleWheel : Component
     public float Spring = 35000;
     public float Damper = 3500;
 
-    /// <summary>Mount point on the car, in the car's space, with zero offset.</summary>
+    /// <summary>
+    /// Where the wheel's centre sits at rest with the template's setup and zero offset, in the car's space;
+    /// the rest place of the mount is this point raised by the unloaded part of the suspension.
+    /// </summary>
     public Vector3 MountPosition;
 
     /// <summary>How far the suspension is compressed, 0 (hanging) .. 1 (bottomed out).</summary>
@@ -37,18 +40,30 @@ public sealed class VehicleWheel : Component
 
     public SceneObject? Visual => Object.Child("Visual");
 
-    /// <summary>Moves and turns the visual to match the setup and live state.</summary>
-    public void ApplyVisual()
+    /// <summary>
+    /// Places the wheel under its mount, <paramref name="mountLift"/> higher than the mount's rest place
+    /// (the body's rise on this axle), and turns and scales the visual to the setup and live state.
+    /// </summary>
+    public void ApplyVisual(float mountLift = 0)
     {
         float side = IsLeft ? -1 : 1;
         // The wheel hangs below its mount by the uncompressed part of the suspension.
         float drop = SuspensionDistance * (1 - Compression);
-        Transform.LocalPosition = MountPosition + new Vector3(side * Offset, -drop, 0);
+        SetIfChanged(Transform, MountPosition + new Vector3(side * Offset, mountLift - drop, 0));
         if (Visual is { } v)
         {
             float s = ModelRadius > 0 ? Radius / ModelRadius : 1;
-            v.Transform.LocalScale = new Vector3(1, s, s);
-            v.Transform.LocalRotation = MathUtil.Euler(0, SteerAngle, side * Camber) * MathUtil.Euler(SpinAngle, 0, 0);
+            var scale = new Vector3(1, s, s);
+            if (v.Transform.LocalScale != scale) v.Transform.LocalScale = scale;
+            // Negative camber leans the top of the wheel toward the car's centre line.
+            var rot = MathUtil.Euler(0, SteerAngle, -side * Camber) * MathUtil.Euler(SpinAngle, 0, 0);
+            if (v.Transform.LocalRotation != Quaternion.Normalize(rot)) v.Transform.LocalRotation = rot;
         }
+    }
+
+    // A standing car sets the same pose every frame; an unchanged transform keeps its cached matrices.
+    private static void SetIfChanged(Transform t, Vector3 local)
+    {
+        if (t.LocalPosition != local) t.LocalPosition = local;
     }
 }

@@ -1,0 +1,91 @@
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>Door ids of the movable parts, as the door controller numbers them.</summary>
+public static class CarDoor
+{
+    public const int FrontLeft = 0, FrontRight = 1, RearLeft = 2, RearRight = 3, Bonnet = 4, Boot = 5, SunRoof = 6;
+    public const int Count = 7;
+}
+
+/// <summary>
+/// A movable part's pivot: the object to turn, the local axis it turns about (0 x, 1 y, 2 z) and the
+/// angle in degrees (0..360) that opens it from its closed angle of 0.
+/// </summary>
+public readonly record struct Hinge(SceneObject Object, int Axis, float OpenAngle);
+
+/// <summary>
+/// The named pieces of one built car, handed to the tuning, paint, mechanics and driving fittings while the
+/// template builds, so they attach their components to the right objects. Every object also carries the name
+/// given in brackets, so it can be found again on a spawned copy.
+/// </summary>
+public sealed class CarParts
+{
+    public required CarSpec Spec { get; init; }
+    /// <summary>The roster index; the per-car components' car number.</summary>
+    public required int CarIndex { get; init; }
+    /// <summary>The template root [spec name]: car controller and body collider.</summary>
+    public required SceneObject Root { get; init; }
+    public required VehicleController Controller { get; init; }
+    /// <summary>[Body]: everything above the suspension.</summary>
+    public required SceneObject Body { get; init; }
+
+    // materials, one set per car copy; a colour set on one shows on every renderer of that part
+    public required Material BodyMaterial { get; init; }
+    public required Material GlassMaterial { get; init; }
+    public required Material RimMaterial { get; init; }
+    public required Material TyreMaterial { get; init; }
+    public required Material HeadlightMaterial { get; init; }
+    public required Material FogLightMaterial { get; init; }
+    public required Material TailLightMaterial { get; init; }
+    public required Material LedMaterial { get; init; }
+    public required Material NeonMaterial { get; init; }
+    public required Material TrimMaterial { get; init; }
+
+    /// <summary>[Body/Shell]: the main painted renderer (the body pattern goes here).</summary>
+    public MeshRenderer Shell = null!;
+    /// <summary>Every renderer drawn with <see cref="BodyMaterial"/>.</summary>
+    public readonly List<MeshRenderer> BodyRenderers = new();
+    /// <summary>Every renderer drawn with <see cref="GlassMaterial"/>.</summary>
+    public readonly List<MeshRenderer> GlassRenderers = new();
+
+    /// <summary>By door id: [Door_FL] [Door_FR] [Door_RL] [Door_RR] [Bonnet] [Boot] [SunRoof], each a hinge object.</summary>
+    public readonly Hinge[] Doors = new Hinge[CarDoor.Count];
+
+    /// <summary>[Wheel_FL] [Wheel_FR] [Wheel_RL] [Wheel_RR], each with [Visual] holding [Tyre] and [Rims].</summary>
+    public readonly VehicleWheel[] Wheels = new VehicleWheel[4];
+    /// <summary>[Wheel_xx/Visual/Rims] of each wheel, in wheel order: rim sets go here, one object per wheel.</summary>
+    public readonly SceneObject[] RimMounts = new SceneObject[4];
+    /// <summary>[Rims/Rim_0] of each wheel: the factory rim set.</summary>
+    public readonly SceneObject[] StockRims = new SceneObject[4];
+
+    /// <summary>The headlight lamps' lights, low and high beam: [LowBeam_L] [LowBeam_R] [HighBeam_L] [HighBeam_R].</summary>
+    public readonly List<Light> Headlights = new();
+    /// <summary>[FogBeam_L] [FogBeam_R].</summary>
+    public readonly List<Light> FogLights = new();
+    /// <summary>[Body/LedStrips]: the daytime LED strips, drawn with <see cref="LedMaterial"/>.</summary>
+    public SceneObject LedStrips = null!;
+    /// <summary>[NeonMount]: under the car; [NeonMount/Neon] is the factory neon kit.</summary>
+    public SceneObject NeonMount = null!;
+    public SceneObject Neon = null!;
+
+    /// <summary>[Plate_Front/PlateText] and [Plate_Rear/PlateText].</summary>
+    public readonly WorldText[] Plates = new WorldText[2];
+
+    /// <summary>[SpoilerMount] on the boot lid (it opens with the boot) and [SpoilerMount_Roof] at the back of the roof.</summary>
+    public readonly List<SceneObject> SpoilerMounts = new();
+    /// <summary>[ExhaustMount] under the rear bumper, holding the tips [Exhaust_0]...</summary>
+    public SceneObject ExhaustMount = null!;
+    /// <summary>[Sounds]: holds the exhaust sound sets.</summary>
+    public SceneObject SoundMount = null!;
+    /// <summary>
+    /// The same six mounts on every car: [Accessory_Roof] [Accessory_Bonnet] [Accessory_Front] [Accessory_Rear]
+    /// [Accessory_Side_L] [Accessory_Side_R].
+    /// </summary>
+    public readonly List<SceneObject> AccessoryMounts = new();
+    /// <summary>[Text_Front] under the top of the windscreen and [Text_Back] on the rear window, for accessory texts.</summary>
+    public readonly List<SceneObject> TextMounts = new();
+    /// <summary>[Body/Driver]: the driver figure, tagged "playerDriving"; [DriverSeat] is where it sits.</summary>
+    public SceneObject Driver = null!;
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>
+/// Makes car templates from specs. A template builds the whole car under its root: the car controller, the
+/// body on the suspension with its hinged doors, bonnet, boot and sun roof, four wheels, lamps, LED strips,
+/// neon, plates, and the mounts for spoilers, exhausts and accessories (see <see cref="CarParts"/> for names).
+/// The tuning, paint, mechanics, upgrade and driving code add their per-car components in the fittings below,
+/// each in a file of its own.
+/// </summary>
+public static partial class CarTemplates
+{
+    /// <summary>Layer of the cars' body colliders, so wheel casts can leave the car itself out.</summary>
+    public const int VehicleLayer = 8;
+    /// <summary>Tag of the driver figure, which the garage hides.</summary>
+    public const string PlayerDrivingTag = "playerDriving";
+
+    private static readonly Dictionary<Template, CarSpec> specs = new();
+
+    // Per-car components of the other subsystems, attached while the template builds.
+    static partial void FitTuning(CarParts car);
+    static partial void FitPaint(CarParts car);
+    static partial void FitMechanics(CarParts car);
+    static partial void FitUpgrades(CarParts car);
+    static partial void FitDriving(CarParts car);
+
+    /// <summary>A template for the car at roster index <paramref name="carIndex"/>.</summary>
+    public static Template Create(CarSpec spec, int carIndex)
+    {
+        var t = new Template(spec.Name, root => Build(root, spec, carIndex));
+        lock (specs) specs[t] = spec;
+        return t;
+    }
+
+    public static bool TryGetSpec(Template template, out CarSpec spec)
+    {
+        lock (specs) return specs.TryGetValue(template, out spec!);
+    }
+
+    /// <summary>The twelve wheel-setup values a new copy of the template has, in the stored order.</summary>
+    public static bool TryGetFactorySetup(Template template, out float[] setup)
+    {
+        setup = Array.Empty<float>();
+        if (!TryGetSpec(template, out var s)) return false;
+        setup = new[]
+        {
+            s.Camber, s.Camber, 0f, 0f, s.WheelRadius, s.RearWheelRadius,
+            s.SuspensionDistance, s.SuspensionDistance, s.SuspensionSpring, s.SuspensionSpring,
+            s.SuspensionDamper, s.SuspensionDamper,
+        };
+        return true;
+    }
+
+    private static Texture? shadowTexture;
+
+    /// <summary>A soft dark blob for the ground under a car.</summary>
+    public static Texture ShadowTexture => shadowTexture ??= new Texture("CarShadow", 64, 64) { Repeat = false }.Paint((u, v) =>
+    {
+        float dx = (u - 0.5f) * 2, dy = (v - 0.5f) * 2;
+        float d = MathF.Sqrt(dx * dx * 1.1f + dy * dy * 0.9f);
+        float a = MathUtil.Clamp01(1.15f - d);
+        return new Color(1, 1, 1, a * a);
+    });
+
+    private static void Build(SceneObject root, CarSpec s, int carIndex)
+    {
+        var scene = root.Scene;
+        var m = CarMeshes.For(s);
+        root.Layer = VehicleLayer;
+
+        var car = root.AddComponent<VehicleController>(c =>
+        {
+            c.MaxSpeed = s.MaxSpeed;
+            c.MaxEngineTorque = s.MaxEngineTorque;
+            c.BrakeTorque = s.BrakeTorque;
+            c.Mass = s.Mass;
+            c.BodyRestHeight = 0;
+        });
+        root.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0, (s.SillY + s.RoofY) / 2, (s.FrontZ + s.RearZ) / 2);
+            b.Size = new Vector3(s.Width, s.RoofY - s.SillY, s.Length);
+        });
+
+        var body = scene.CreateObject("Body", root);
+        var parts = new CarParts
+        {
+            Spec = s, CarIndex = carIndex, Root = root, Controller = car, Body = body,
+            BodyMaterial = new Material("Body", s.BodyColor) { Smoothness = 0.85f, Metallic = 0.35f },
+            GlassMaterial = new Material("Glass", new Color(0.04f, 0.06f, 0.08f, 0.55f)) { Transparent = true, Smoothness = 0.95f },
+            RimMaterial = new Material("Rim", s.RimColor) { Smoothness = 0.8f, Metallic = 0.85f },
+            TyreMaterial = new Material("Tyre", Color.Hex(0x17181B)) { Smoothness = 0.1f },
+            HeadlightMaterial = new Material("Headlight", Color.Hex(0xE9F2FF)) { Emission = new Color(0.32f, 0.35f, 0.4f), Smoothness = 0.9f },
+            FogLightMaterial = new Material("FogLight", Color.Hex(0xFFF4D6)) { Emission = new Color(0.2f, 0.19f, 0.14f), Smoothness = 0.9f },
+            TailLightMaterial = new Material("TailLight", Color.Hex(0xB3101A)) { Emission = new Color(0.45f, 0.02f, 0.03f), Smoothness = 0.9f },
+            LedMaterial = new Material("Led", s.LedColor) { Unlit = true },
+            NeonMaterial = new Material("Neon", s.NeonColor) { Unlit = true },
+            TrimMaterial = new Material("Trim", Color.Hex(0x121317)) { Smoothness = 0.35f },
+        };
+        var interior = new Material("Interior", Color.Hex(0x2A2B31)) { Smoothness = 0.2f };
+        var chrome = new Material("Chrome", Color.Hex(0xC9CED4)) { Smoothness = 0.95f, Metallic = 1 };
+        var plate = new Material("Plate", Color.Hex(0xF1F2EE)) { Smoothness = 0.4f };
+        var glow = new Material("LampGlow", Color.White) { Unlit = true };
+        var stripe = s.StripeColor is { } sc ? new Material("Stripe", sc) { Smoothness = 0.85f, Metallic = 0.3f } : null;
+
+        MeshRenderer Part(SceneObject parent, string name, Mesh mesh, Material mat, Vector3? at = null)
+        {
+            var o = scene.CreateObject(name, parent);
+            if (at is { } p) o.Transform.LocalPosition = p;
+            var r = o.AddComponent<MeshRenderer>();
+            r.Shape = MeshShape.Custom;
+            r.Mesh = mesh;
+            r.SharedMaterials = new[] { mat };
+            if (mat == parts.BodyMaterial) parts.BodyRenderers.Add(r);
+            if (mat == parts.GlassMaterial) parts.GlassRenderers.Add(r);
+            return r;
+        }
+
+        SceneObject Mount(SceneObject parent, string name, Vector3 at)
+        {
+            var o = scene.CreateObject(name, parent);
+            o.Transform.LocalPosition = at;
+            return o;
+        }
+
+        // body shell, cabin, lamps
+        parts.Shell = Part(body, "Shell", m.Shell, parts.BodyMaterial);
+        Part(body, "Roof", m.Roof, parts.BodyMaterial);
+        Part(body, "Glass", m.Glass, parts.GlassMaterial);
+        Part(body, "Trim", m.Trim, parts.TrimMaterial);
+        Part(body, "Interior", m.Interior, interior);
+        Part(body, "Headlights", m.Headlights, parts.HeadlightMaterial);
+        Part(body, "FogLamps", m.FogLamps, parts.FogLightMaterial);
+        Part(body, "TailLights", m.TailLights, parts.TailLightMaterial);
+        parts.LedStrips = Part(body, "LedStrips", m.LedStrips, parts.LedMaterial).Object;
+        if (m.RoofStripe != null && stripe != null) Part(body, "RoofStripe", m.RoofStripe, stripe);
+
+        // headlight beams: low and high, with a glow in front of each lens while lit
+        string[] sides = { "L", "R" };
+        for (int i = 0; i < 2; i++)
+        {
+            var low = Mount(body, "LowBeam_" + sides[i], m.HeadlightSpots[i]);
+            var lowLight = low.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xF4F7FF); l.Intensity = 2.2f; l.Range = 28; l.SpotAngle = 55; });
+            low.Transform.LocalRotation = MathUtil.Euler(6, 0, 0);
+            Part(low, "Glow", m.Glow, glow, new Vector3(0, 0, 0.01f));
+            low.SetActive(false);
+            car.LowBeamLights.Add(low);
+            parts.Headlights.Add(lowLight);
+
+            var high = Mount(body, "HighBeam_" + sides[i], m.HeadlightSpots[i]);
+            parts.Headlights.Add(high.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xF4F7FF); l.Intensity = 3f; l.Range = 60; l.SpotAngle = 35; }));
+            high.SetActive(false);
+            car.HighBeamLights.Add(high);
+
+            var fog = Mount(body, "FogBeam_" + sides[i], m.FogSpots[i]);
+            parts.FogLights.Add(fog.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xFFF1C9); l.Intensity = 1.4f; l.Range = 14; l.SpotAngle = 75; }));
+            fog.Transform.LocalRotation = MathUtil.Euler(10, 0, 0);
+            var fogGlow = Part(fog, "Glow", m.Glow, glow, new Vector3(0, 0, 0.005f));
+            fogGlow.Object.Transform.LocalScale = new Vector3(0.45f, 0.8f, 1);
+            fog.SetActive(false);
+            car.FogLights.Add(fog);
+        }
+
+        // doors, bonnet, boot and sun roof, each on its hinge
+        string[] doorNames = { "Door_FL", "Door_FR", "Door_RL", "Door_RR" };
+        for (int d = 0; d < 4; d++)
+        {
+            var hinge = Mount(body, doorNames[d], m.DoorHinges[d]);
+            Part(hinge, "Skin", m.DoorSkins[d], parts.BodyMaterial);
+            Part(hinge, "Window", m.DoorWindows[d], parts.GlassMaterial);
+            // left doors swing out toward -x by turning positively about y, right doors the other way
+            parts.Doors[d] = new Hinge(hinge, 1, d % 2 == 0 ? 65 : 295);
+        }
+        var bonnet = Mount(body, "Bonnet", m.BonnetHinge);
+        Part(bonnet, "Panel", m.Bonnet, parts.BodyMaterial);
+        if (m.HoodStripe != null && stripe != null) Part(bonnet, "Stripe", m.HoodStripe, stripe);
+        parts.Doors[CarDoor.Bonnet] = new Hinge(bonnet, 0, 300);
+        var boot = Mount(body, "Boot", m.BootHinge);
+        Part(boot, "Panel", m.Boot, parts.BodyMaterial);
+        if (m.BootGlass != null) Part(boot, "Window", m.BootGlass, parts.GlassMaterial);
+        if (m.BootStripe != null && stripe != null) Part(boot, "Stripe", m.BootStripe, stripe);
+        parts.Doors[CarDoor.Boot] = new Hinge(boot, 0, s.Boot == BootKind.Tailgate ? 272 : s.Boot == BootKind.Hatch ? 65 : 60);
+        var sun = Mount(body, "SunRoof", m.SunRoofHinge);
+        Part(sun, "Panel", m.SunRoof, parts.GlassMaterial);
+        parts.Doors[CarDoor.SunRoof] = new Hinge(sun, 0, 345);
+
+        // plates
+        var fp = Mount(body, "Plate_Front", m.FrontPlate);
+        Part(fp, "Backing", m.Plate, plate);
+        parts.Plates[0] = PlateText(fp, front: true);
+        var rp = Mount(body, "Plate_Rear", m.RearPlate);
+        Part(rp, "Backing", m.Plate, plate);
+        parts.Plates[1] = PlateText(rp, front: false);
+
+        // mounts for the tuning parts
+        parts.SpoilerMounts.Add(Mount(boot, "SpoilerMount", m.SpoilerOnBoot - m.BootHinge));
+        parts.SpoilerMounts.Add(Mount(body, "SpoilerMount_Roof", m.SpoilerOnRoof));
+        parts.ExhaustMount = Mount(body, "ExhaustMount", Vector3.Zero);
+        for (int e = 0; e < m.ExhaustSpots.Length; e++)
+            Part(parts.ExhaustMount, "Exhaust_" + e, m.ExhaustTip, chrome, m.ExhaustSpots[e]);
+        parts.SoundMount = Mount(root, "Sounds", Vector3.Zero);
+        parts.NeonMount = Mount(body, "NeonMount", Vector3.Zero);
+        var neon = Part(parts.NeonMount, "Neon", m.Neon, parts.NeonMaterial).Object;
+        var neonGlow = Mount(neon, "NeonGlow", new Vector3(0, 0.12f, (s.FrontZ + s.RearZ) / 2));
+        neonGlow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = s.NeonColor; l.Intensity = 1.6f; l.Range = 3.2f; });
+        parts.Neon = neon;
+
+        float midZ = (s.FrontZ + s.RearZ) / 2;
+        parts.AccessoryMounts.Add(Mount(body, "Accessory_Roof", new Vector3(0, s.RoofY + 0.04f, (s.RoofFrontZ + s.RoofRearZ) / 2)));
+        parts.AccessoryMounts.Add(Mount(bonnet, "Accessory_Bonnet", new Vector3(0, 0.06f + (s.NoseY - s.BeltY) * 0.35f, (s.FrontZ - s.WindscreenBaseZ) * 0.45f)));
+        parts.AccessoryMounts.Add(Mount(body, "Accessory_Front", new Vector3(0, s.SillY + 0.25f, s.FrontZ + 0.05f)));
+        parts.AccessoryMounts.Add(Mount(body, "Accessory_Rear", new Vector3(0, s.SillY + 0.25f, s.RearZ - 0.05f)));
+        parts.AccessoryMounts.Add(Mount(body, "Accessory_Side_L", new Vector3(-s.Width / 2 - 0.02f, s.SillY + 0.2f, midZ)));
+        parts.AccessoryMounts.Add(Mount(body, "Accessory_Side_R", new Vector3(s.Width / 2 + 0.02f, s.SillY + 0.2f, midZ)));
+        parts.TextMounts.Add(Mount(body, "Text_Front", m.TextFront));
+        parts.TextMounts.Add(Mount(body, "Text_Back", m.TextBack));
+
+        // the driver, who stays out of the showroom
+        Mount(body, "DriverSeat", m.DriverSeat);
+        var driver = scene.CreateObject("Driver", body);
+        driver.Tag = PlayerDrivingTag;
+        Part(driver, "Torso", m.Torso, new Material("Shirt", Color.Hex(0x2F3E5C)) { Smoothness = 0.2f });
+        Part(driver, "Head", m.Head, new Material("Skin", Color.Hex(0xC99A7A)) { Smoothness = 0.3f });
+        parts.Driver = driver;
+
+        // wheels hang from the root, not the body, so the body rides on them
+        string[] wheelNames = { "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR" };
+        for (int w = 0; w < 4; w++)
+        {
+            bool front = w < 2, left = w % 2 == 0;
+            float r = front ? s.WheelRadius : s.RearWheelRadius;
+            var mount = new Vector3((left ? -1 : 1) * s.HalfTrack, r, front ? s.FrontAxleZ : s.RearAxleZ);
+            var wo = Mount(root, wheelNames[w], mount);
+            var wheel = wo.AddComponent<VehicleWheel>(v =>
+            {
+                v.IsFront = front; v.IsLeft = left;
+                v.Radius = v.ModelRadius = r;
+                v.Camber = s.Camber;
+                v.SuspensionDistance = s.SuspensionDistance;
+                v.Spring = s.SuspensionSpring;
+                v.Damper = s.SuspensionDamper;
+                v.MountPosition = mount;
+            });
+            var visual = scene.CreateObject("Visual", wo);
+            Part(visual, "Tyre", front ? m.Tyre : m.TyreRear, parts.TyreMaterial);
+            var rims = scene.CreateObject("Rims", visual);
+            // rims are built facing +x; the left wheels' face the other way
+            if (left) rims.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
+            parts.StockRims[w] = Part(rims, "Rim_0", front ? m.Rim : m.RimRear, parts.RimMaterial).Object;
+            parts.RimMounts[w] = rims;
+            parts.Wheels[w] = wheel;
+        }
+
+        var shadow = Part(root, "Shadow", m.Shadow, new Material("Shadow", new Color(0, 0, 0, 0.75f)) { Transparent = true, Unlit = true, MainTexture = ShadowTexture });
+        shadow.CastShadows = false;
+
+        FitTuning(parts);
+        FitPaint(parts);
+        FitMechanics(parts);
+        FitUpgrades(parts);
+        FitDriving(parts);
+    }
+
+    private static WorldText PlateText(SceneObject plate, bool front)
+    {
+        var o = plate.Scene.CreateObject("PlateText", plate);
+        // text reads from behind its +z axis: the rear plate as it stands, the front one turned round
+        o.Transform.LocalPosition = new Vector3(0, 0, front ? 0.009f : -0.009f);
+        if (front) o.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
+        return o.AddComponent<WorldText>(t => { t.Text = "01 TR 001"; t.Color = Color.Hex(0x14161C); t.Size = 0.085f; });
+    }
+}

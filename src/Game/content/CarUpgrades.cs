@@ -1,0 +1,22 @@
+namespace TuneDrive.Game;
+
+/// <summary>Every roster car carries the upgrade loader, with tables grown from its own factory values.</summary>
+public static partial class CarTemplates
+{
+    /// <summary>Engine torque, top speed and brake torque of each upgrade level, as shares of the factory value.</summary>
+    public static readonly float[] EngineSteps = { 1f, 1.12f, 1.26f, 1.42f, 1.6f };
+    public static readonly float[] BrakeSteps = { 1f, 1.12f, 1.25f, 1.4f, 1.55f };
+    /// <summary>Top speed gained at each level, km/h.</summary>
+    public static readonly float[] SpeedSteps = { 0f, 8, 17, 27, 40 };
+
+    static partial void FitUpgrades(CarParts car)
+    {
+        var s = car.Spec;
+        car.Root.AddComponent<UpgradeLoader>(u =>
+        {
+            u.enginePower = EngineSteps.Select(k => s.MaxEngineTorque * k).ToArray();
+            u.maxSpeed = SpeedSteps.Select(k => s.MaxSpeed + k).ToArray();
+            u.brakeUpgrade = BrakeSteps.Select(k => s.BrakeTorque * k).ToArray();
+        });
+    }
+}

@@ -1,0 +1,32 @@
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>The level-select menu: one button per level, a lock over every level not yet unlocked.</summary>
+public sealed class LevelSelectScane : Component
+{
+    public SceneObject[] lock_İcons = Array.Empty<SceneObject>();
+    public int _currentlevel;
+    public string _Scenename = SceneList.Levels;
+
+    protected override void OnCreate()
+    {
+        Settings.SetInt(Keys.maksLevel, lock_İcons.Length);
+        if (!Settings.HasKey(Keys.LevelNum)) Settings.SetInt(Keys.LevelNum, 1);
+    }
+
+    protected override void Start()
+    {
+        _currentlevel = Settings.GetInt(Keys.LevelNum, 0);
+        for (int i = 0; i < lock_İcons.Length && i < _currentlevel; i++) lock_İcons[i]?.SetActive(false);
+    }
+
+    public void LoadLevel(int id)
+    {
+        if (id >= _currentlevel) return;
+        Settings.SetInt(Keys.Level_ID, id);
+        Engine.Scenes.Load(_Scenename);
+    }
+
+    public void OpenWorldLoadLevel(int id) => Engine.Scenes.Load(id);
+}

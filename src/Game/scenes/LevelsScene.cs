@@ -1,0 +1,50 @@
+using System.Numerics;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>The level scene: every level of the chain as an inactive object, the one spawn pad, the win and lose menus.</summary>
+public static class LevelsScene
+{
+    public static void Build(Scene scene)
+    {
+        var r = scene.Render;
+        r.Look = SceneLook.Sunset;
+        r.ClearColor = Color.Hex(0xF0A878);
+        r.SkyTop = Color.Hex(0x5B6FA8);
+        r.SkyHorizon = Color.Hex(0xF7B987);
+        r.Ambient = new Color(0.46f, 0.4f, 0.42f);
+        r.Fog = true;
+        r.FogColor = Color.Hex(0xE7B49A);
+        r.FogStart = 160;
+        r.FogEnd = 700;
+
+        LevelCourses.Surroundings(scene);
+        var rig = DrivingScene.Build(scene, Vector3.Zero, 0, Color.Hex(0xFFD2A6), 1.05f, new Vector3(22, -140, 0));
+        var chain = scene.CreateObject("LevelSaveSystem").AddComponent<LevelSaveSystem>();
+        scene.CreateObject("Language").AddComponent<GameLanguage>();
+        SettingsPanel.AddGraphics(scene);
+
+        var (winMenu, winCard) = DrivingScene.Dialog(rig.Canvas, "WinMenu", "LEVEL COMPLETE", 430, Ui.Good);
+        Say.On(Ui.Label(winCard, "RewardCaption", "", r => r.At(0.5f, 1, 0, -112, 300, 30), 22, Ui.TextDim), "REWARD");
+        var reward = Ui.Panel(winCard, "RewardPanel", r => r.At(0.5f, 1, 0, -166, 300, 64), Ui.PanelLight, 18);
+        Ui.Panel(reward.Object, "CoinIcon", r => r.At(0, 0.5f, 16, 0, 40, 40), Ui.Gold, 20).RaycastTarget = false;
+        var moneyText = Ui.Label(reward.Object, "moneytext", "0", r => { r.Fill(); r.AnchoredPosition = new Vector2(18, 0); r.SizeDelta = new Vector2(-76, 0); }, 36, Ui.Gold);
+        DrivingScene.DialogButton(winCard, "Continue", "NEXT", 0, chain.Continue, Ui.Good, 236);
+        DrivingScene.DialogButton(winCard, "ExitWin", "MAIN MENU", 1, chain.ExitWin, Ui.PanelLight, 236);
+
+        var (loseMenu, loseCard) = DrivingScene.Dialog(rig.Canvas, "LoseMenu", "LEVEL FAILED", 330, Ui.Bad);
+        DrivingScene.DialogButton(loseCard, "Retry", "RETRY", 0, chain.Retry, Ui.Accent, 130);
+        DrivingScene.DialogButton(loseCard, "Exit", "MAIN MENU", 1, chain.Exit, Ui.PanelLight, 130);
+
+        var levels = new SceneObject[LevelCourses.Count];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            levels[i] = LevelCourses.Build(scene, i, winMenu, loseMenu, moneyText).Level;
+            levels[i].SetActive(false);
+        }
+        chain._Levels = levels;
+        winMenu.SetActive(false);
+        loseMenu.SetActive(false);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>The two open worlds: a town by day and a harbour at night, each with the car, the camera and the pause menu.</summary>
+public static class OpenWorldScene
+{
+    public static void BuildDay(Scene scene)
+    {
+        var r = scene.Render;
+        r.Look = SceneLook.Day;
+        r.ClearColor = Color.Hex(0x8DB8E0);
+        r.SkyTop = Color.Hex(0x4C86C8);
+        r.SkyHorizon = Color.Hex(0xCFE0EE);
+        r.Ambient = new Color(0.47f, 0.5f, 0.55f);
+        r.Fog = true;
+        r.FogColor = Color.Hex(0xC4D6E4);
+        r.FogStart = 140;
+        r.FogEnd = 520;
+
+        Town.Build(scene);
+        var rig = DrivingScene.Build(scene, Town.SpawnPosition, Town.SpawnYaw, Color.Hex(0xFFF3DE), 1.15f, new Vector3(48, -35, 0));
+        PauseMenu.Build(scene, rig.Canvas);
+    }
+
+    public static void BuildNight(Scene scene)
+    {
+        var r = scene.Render;
+        r.Look = SceneLook.Night;
+        r.ClearColor = Color.Hex(0x070B16);
+        r.SkyTop = Color.Hex(0x03050C);
+        r.SkyHorizon = Color.Hex(0x1A2440);
+        r.Ambient = new Color(0.16f, 0.18f, 0.26f);
+        r.Fog = true;
+        r.FogColor = Color.Hex(0x0B1222);
+        r.FogStart = 70;
+        r.FogEnd = 620;
+
+        var lamps = Harbour.Build(scene);
+        var rig = DrivingScene.Build(scene, Harbour.SpawnPosition, Harbour.SpawnYaw, Color.Hex(0x9DB2E8), 0.32f, new Vector3(38, 150, 0));
+
+        // The lamps nearest the start pour real light; with the car's two headlights and the lighthouse that makes
+        // the eight the renderer takes.
+        var lights = scene.CreateObject("LampLights");
+        for (int i = 0; i < Math.Min(5, lamps.Count); i++)
+        {
+            var o = scene.CreateObject("LampLight", lights);
+            o.Transform.Position = lamps[i];
+            o.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFFB866); l.Intensity = 1.6f; l.Range = 30; });
+        }
+        var beacon = scene.CreateObject("LighthouseLight", lights);
+        beacon.Transform.Position = new Vector3(52, 19, -192);
+        beacon.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFFE6B0); l.Intensity = 2.5f; l.Range = 40; });
+
+        PauseMenu.Build(scene, rig.Canvas);
+        lights.AddComponent<Headlights>();
+    }
+
+    /// <summary>At night the player's car drives with its low beams on.</summary>
+    private sealed class Headlights : Component
+    {
+        protected override void Start()
+            => FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle?.SetLights(lowBeam: true, highBeam: false, fog: false);
+    }
+}

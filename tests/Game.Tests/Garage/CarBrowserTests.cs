@@ -1,0 +1,236 @@
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests.Garage;
+
+public class CarBrowserTests
+{
+    [Fact]
+    public void FirstRunOnAnEmptyStoreShowsCarZeroOwnedWithTheGrant()
+    {
+        var g = new Garage(skipNickname: false);
+        g.H.Click("userStartButton");
+        var car0 = g.Car(0).Name;
+        Assert.Equal(1, g.Settings.GetInt(Keys.CarOwnedKey(car0)));
+        Assert.Equal(Keys.OwnedMarker, g.Settings.GetInt(Keys.CarStateKey(0)));
+        Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex, -1));
+        Assert.True(g.H.IsShown("selectCarButton"));
+        Assert.True(g.H.IsShown("modCarPanel"));
+        Assert.False(g.H.IsShown("buyCarButton"));
+        Assert.False(g.H.IsShown("carPrice"));
+        Assert.Equal("7,000 $", g.H.LabelText("totalMoneyText"));
+        Assert.Equal(g.Roster[0].vehicleName, g.H.LabelText("vehicleNameText"));
+        Assert.Equal(1, g.ShownCars);
+        Assert.Empty(g.H.Errors);
+    }
+
+    [Fact]
+    public void PagingWrapsBothWaysAndShowsPricesOfCarsForSale()
+    {
+        var g = new Garage();
+        int last = g.Roster.Length - 1;
+        g.H.Click("NegativeCarIndex");
+        Assert.Equal(last, g.Menu.carIndex);
+        Assert.Equal(g.Roster[last].vehicleName, g.H.LabelText("vehicleNameText"));
+        Assert.Equal(T_Money.PriceText(g.Roster[last].price), g.H.LabelText("carPrice"));
+        Assert.True(g.H.IsShown("buyCarButton"));
+        Assert.False(g.H.IsShown("selectCarButton"));
+        Assert.False(g.H.IsShown("modCarPanel"));
+        Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        Assert.True(g.Car(last).ActiveInHierarchy);
+        Assert.Equal(1, g.ShownCars);
+
+        g.H.Click("PositiveCarIndex");
+        Assert.Equal(0, g.Menu.carIndex);
+        Assert.True(g.H.IsShown("selectCarButton"));
+        Assert.Equal(1, g.ShownCars);
+    }
+
+    [Fact]
+    public void EveryCarIsSpawnedOnceHiddenAtTheSpawnPointAndPagingSpawnsNoMore()
+    {
+        var g = new Garage();
+        int objects = g.H.Scene.AllObjects().Count();
+        Assert.Equal(g.Roster.Length, g.Menu.createdCars.Length);
+        for (int i = 0; i < g.Roster.Length; i++)
+        {
+            Assert.Equal(g.Roster[i].playerCar!.Name, g.Car(i).Name);
+            Assert.Equal(g.Menu.carSpawnLocation!.Position, g.Car(i).Transform.Position);
+            Assert.False(g.Controller(i).EngineRunning);
+            Assert.False(g.Controller(i).Controllable);
+        }
+        for (int i = 0; i < g.Roster.Length; i++) g.H.Click("PositiveCarIndex");
+        Assert.Equal(objects, g.H.Scene.AllObjects().Count());
+    }
+
+    [Fact]
+    public void PriceTextUsesThousandsSeparators()
+    {
+        var g = new Garage();
+        g.ShowCar(2);
+        Assert.Equal(25000, g.Roster[2].price);
+        Assert.Equal("25,000 $", g.H.LabelText("carPrice"));
+    }
+
+    [Fact]
+    public void BuyingWithExactlyThePriceLeavesZeroAndOwnsTheCar()
+    {
+        int price = SpawnCars.Instance!.cars[2].price;
+        var g = new Garage(before: Garage.WithBalance(price));
+        g.ShowCar(2);
+        g.H.Click("buyCarButton");
+        var name = g.Car(2).Name;
+        Assert.Equal(0, g.Money.totalMoney);
+        Assert.Equal(0, g.Settings.GetInt(Keys.TotalMoney, -1));
+        Assert.Equal(1, g.Settings.GetInt(Keys.CarOwnedKey(name)));
+        Assert.Equal(Keys.OwnedMarker, g.Settings.GetInt(Keys.CarStateKey(2)));
+        Assert.Equal(2, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        Assert.True(g.H.IsShown("selectCarButton"));
+        Assert.False(g.H.IsShown("buyCarButton"));
+        Assert.False(g.H.IsShown("carPrice"));
+        // the shown car's wheel setup was saved before the price was taken
+        foreach (var word in Keys.WheelSetupWords) Assert.True(g.Settings.HasKey(Keys.WheelSetupKey(name, word)), word);
+        Assert.True(g.Menu.particlebuyEffect!.IsPlaying);
+        g.H.StepSeconds(1.2f);
+        Assert.False(g.Menu.particlebuyEffect.IsPlaying);
+        Assert.False(g.H.IsShown("showbuycoinWindow"));
+    }
+
+    [Fact]
+    public void OneCoinShortOpensTheBuyCoinsWindowAndChangesNothingOnDisk()
+    {
+        var file = new MemorySettingsFile();
+        int price = SpawnCars.Instance!.cars[2].price;
+        var g = new Garage(file, Garage.WithBalance(price - 1));
+        g.ShowCar(2);
+        g.H.Step();
+        string before = file.Text!;
+        g.H.Click("buyCarButton");
+        Assert.True(g.H.IsShown("showbuycoinWindow"));
+        Assert.Equal(price - 1, g.Money.totalMoney);
+        Assert.Equal(before, file.Text);
+        Assert.False(g.Settings.HasKey(Keys.WheelSetupKey(g.Car(2).Name, Keys.WheelSetupWords[0])));
+        Assert.True(g.H.IsShown("buyCarButton"));
+        g.H.Click("CloseBuyCoins");
+        Assert.False(g.H.IsShown("showbuycoinWindow"));
+    }
+
+    [Fact]
+    public void BuyingAnOwnedCarDoesNothing()
+    {
+        var file = new MemorySettingsFile();
+        var g = new Garage(file);
+        string before = file.Text!;
+        g.Menu.BuyCar();
+        g.H.Step();
+        Assert.Equal(7000, g.Money.totalMoney);
+        Assert.Equal(before, file.Text);
+    }
+
+    [Fact]
+    public void APurchaseSurvivesARestart()
+    {
+        var file = new MemorySettingsFile();
+        var first = new Garage(file);
+        first.ShowCar(1);
+        int price = first.Roster[1].price;
+        Assert.True(price <= T_Money.FirstRunGrant, "the second car must be affordable on a first run");
+        first.H.Click("buyCarButton");
+        first.H.Engine.Shutdown();
+
+        var again = new Garage(file);
+        Assert.Equal(1, again.Menu.carIndex);
+        Assert.True(again.H.IsShown("selectCarButton"));
+        Assert.Equal(T_Money.FirstRunGrant - price, again.Money.totalMoney);
+        again.H.Click("NegativeCarIndex");
+        again.H.Click("PositiveCarIndex");
+        Assert.True(again.H.IsShown("selectCarButton"));
+    }
+
+    [Theory]
+    [InlineData(true, 50000, 0, true)]   // unlocked in the roster, whatever its price
+    [InlineData(false, 0, 0, true)]      // free
+    [InlineData(false, 50000, 1, true)]  // bought earlier
+    [InlineData(false, 50000, 3, false)] // only 1 marks a bought car
+    public void OwnershipComesFromTheRosterOrTheStoredKey(bool unlocked, int price, int stored, bool owned)
+    {
+        var entry = SpawnCars.Instance!.cars[3];
+        var (wasUnlocked, wasPrice) = (entry.unlocked, entry.price);
+        try
+        {
+            entry.unlocked = unlocked;
+            entry.price = price;
+            var g = new Garage(before: s => { if (stored != 0) s.SetInt(Keys.CarOwnedKey(entry.playerCar!.Name), stored); });
+            g.ShowCar(3);
+            Assert.Equal(owned, g.H.IsShown("selectCarButton"));
+            Assert.Equal(!owned, g.H.IsShown("carPrice"));
+            Assert.Equal(owned ? 3 : 0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        }
+        finally { (entry.unlocked, entry.price) = (wasUnlocked, wasPrice); }
+    }
+
+    [Fact]
+    public void SelectedCarFollowsOwnedCarsOnly()
+    {
+        var g = new Garage();
+        g.ShowCar(1);
+        Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        g.H.Click("buyCarButton");
+        Assert.Equal(1, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        g.H.Click("PositiveCarIndex");
+        Assert.Equal(1, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        g.H.Click("NegativeCarIndex");
+        g.H.Click("NegativeCarIndex");
+        Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        g.H.Click("selectCarButton");
+        Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+    }
+
+    [Fact]
+    public void TheShownCarBecomesThePlayerCarAtTheEndOfTheFrameItWasShownIn()
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.Startgame, 1);
+        h.Load(SceneList.MainMenu);
+        var vehicles = h.Find<VehicleManager>();
+        var menu = h.Find<MainMenu>();
+        Assert.Null(vehicles.ActivePlayerVehicle);
+        h.Step();
+        Assert.Same(menu.createdCars[0], vehicles.ActivePlayerVehicle!.Object);
+
+        // a tool asking within the frame of a show still finds the car shown before
+        VehicleController? seenInFrame = null;
+        var probe = h.Scene.CreateObject("Probe").AddComponent<FrameProbe>();
+        probe.During = () => { menu.PositiveCarIndex(); seenInFrame = vehicles.ActivePlayerVehicle; };
+        h.Step();
+        Assert.Same(menu.createdCars[0], seenInFrame!.Object);
+        Assert.Same(menu.createdCars[1], vehicles.ActivePlayerVehicle!.Object);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-4)]
+    public void AStoredCarIndexOutsideTheRosterOpensOnCarZero(int stored)
+    {
+        var g = new Garage(before: s => s.SetInt(Keys.SelectedPlayerCarIndex, stored));
+        Assert.Equal(0, g.Menu.carIndex);
+        Assert.True(g.Car(0).ActiveInHierarchy);
+        Assert.Equal(0, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        Assert.Empty(g.H.Errors);
+    }
+
+    [Fact]
+    public void TheGarageHidesTheDriverOfTheShownCar()
+    {
+        var g = new Garage();
+        Assert.NotNull(g.Menu.playerDriving);
+        Assert.False(g.Menu.playerDriving!.ActiveSelf);
+        Assert.Null(g.H.Scene.FindWithTag(CarTemplates.PlayerDrivingTag));
+    }
+
+    private sealed class FrameProbe : Component
+    {
+        public Action? During;
+        protected override void Update() { During?.Invoke(); During = null; }
+    }
+}

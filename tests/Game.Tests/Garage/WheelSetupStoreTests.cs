@@ -1,0 +1,128 @@
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests.Garage;
+
+public class WheelSetupStoreTests
+{
+    private static void Tune(VehicleController car, float k)
+    {
+        car.SetFrontCambers(-2 * k); car.SetRearCambers(-1 * k);
+        car.SetFrontWheelsOffset(0.03f * k); car.SetRearWheelsOffset(0.05f * k);
+        car.SetFrontWheelsSize(0.3f + 0.02f * k); car.SetRearWheelsSize(0.3f + 0.03f * k);
+        car.SetFrontSuspensionsDistances(0.1f * k); car.SetRearSuspensionsDistances(0.12f * k);
+        car.SetFrontSuspensionsSpring(30000 + k); car.SetRearSuspensionsSpring(31000 + k);
+        car.SetFrontSuspensionsDamper(3000 + k); car.SetRearSuspensionsDamper(3100 + k);
+    }
+
+    [Fact]
+    public void SaveWritesTheTwelveKeysUnderTheCarsNameInOrder()
+    {
+        var g = new Garage();
+        var car = g.Controller(0);
+        Tune(car, 1);
+        WheelSetupStore.WheelCustomizeSave(car);
+        var values = WheelSetupStore.Read(car);
+        Assert.Equal(12, values.Length);
+        for (int i = 0; i < 12; i++)
+            Assert.Equal(values[i], g.Settings.GetFloat(car.Object.Name + Keys.WheelSetupWords[i], float.NaN));
+        float k = 1;
+        Assert.Equal(new[] { -2 * k, -1 * k, 0.03f * k, 0.05f * k, 0.3f + 0.02f * k, 0.3f + 0.03f * k, 0.1f * k, 0.12f * k, 30000 + k, 31000 + k, 3000 + k, 3100 + k }, values);
+        Assert.True(g.Settings.HasKey("Kestrel_FrontCamber") && g.Settings.HasKey("Kestrel_RearSuspensionsDamper"));
+    }
+
+    [Fact]
+    public void LoadRestoresASavedSetupAndReadsOnlyTheCarsOwnKeys()
+    {
+        var g = new Garage();
+        var a = g.Controller(0);
+        var b = g.Controller(1);
+        var bBefore = WheelSetupStore.Read(b);
+        Tune(a, 1);
+        WheelSetupStore.WheelCustomizeSave(a);
+        var saved = WheelSetupStore.Read(a);
+        Tune(a, 2);
+        WheelSetupStore.LoadWheelCustomize(a);
+        Assert.Equal(saved, WheelSetupStore.Read(a));
+        WheelSetupStore.LoadWheelCustomize(b); // never saved: nothing changes
+        Assert.Equal(bBefore, WheelSetupStore.Read(b));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void NonFiniteStoredValuesAreIgnored(float bad)
+    {
+        var g = new Garage();
+        var car = g.Controller(0);
+        var before = WheelSetupStore.Read(car);
+        foreach (var word in Keys.WheelSetupWords) g.Settings.SetFloat(Keys.WheelSetupKey(car.Object.Name, word), bad);
+        WheelSetupStore.LoadWheelCustomize(car);
+        Assert.Equal(before, WheelSetupStore.Read(car));
+    }
+
+    [Fact]
+    public void AStoredValueOfAnotherTypeKeepsTheCarsValue()
+    {
+        var g = new Garage();
+        var car = g.Controller(0);
+        float size = car.FrontWheelSize;
+        g.Settings.SetString(Keys.WheelSetupKey(car.Object.Name, "_FrontWheelSize"), "big");
+        WheelSetupStore.LoadWheelCustomize(car);
+        Assert.Equal(size, car.FrontWheelSize);
+    }
+
+    [Fact]
+    public void ResetCopiesTheReferenceCarOrTheTemplateAndLeavesTheStoreAlone()
+    {
+        var g = new Garage();
+        var car = g.Controller(0);
+        var factory = WheelSetupStore.Read(car);
+        Tune(car, 1);
+        WheelSetupStore.WheelCustomizeSave(car);
+        var saved = WheelSetupStore.Read(car);
+
+        WheelSetupStore.WheelCustomizeReset(car, g.Vehicles.VehicleList[0]);
+        Assert.Equal(factory, WheelSetupStore.Read(car));
+        Assert.Equal(saved[0], g.Settings.GetFloat("Kestrel_FrontCamber"));
+
+        WheelSetupStore.WheelCustomizeReset(car, g.Controller(1));
+        Assert.Equal(WheelSetupStore.Read(g.Controller(1)), WheelSetupStore.Read(car));
+    }
+
+    [Fact]
+    public void NoVehicleChangesNothing()
+    {
+        var g = new Garage();
+        int keys = g.Settings.Count;
+        WheelSetupStore.WheelCustomizeSave(null);
+        WheelSetupStore.LoadWheelCustomize(null);
+        WheelSetupStore.WheelCustomizeReset(null, g.Controller(0));
+        WheelSetupStore.WheelCustomizeReset(g.Controller(0), (VehicleController?)null);
+        WheelSetupStore.WheelCustomizeReset(g.Controller(0), new Template("NotACar", _ => { }));
+        Assert.Equal(keys, g.Settings.Count);
+    }
+
+    [Fact]
+    public void TheShownCarGetsItsStoredSetupWhenItRegisters()
+    {
+        var g = new Garage(before: s => s.SetFloat("Ventura_FrontWheelSize", 0.4f));
+        g.H.Click("PositiveCarIndex");
+        Assert.Equal(0.4f, g.Controller(1).FrontWheelSize);
+        Assert.Equal(0.4f, g.Controller(1).FrontRightWheel!.Radius);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.05f)]
+    [InlineData(-1f, 0.05f)]
+    [InlineData(0.3f, 0.3f)]
+    public void SuspensionOfZeroOrLessBecomesTheShortest(float set, float expected)
+    {
+        var g = new Garage();
+        var car = g.Controller(0);
+        car.SetRearSuspensionsDistances(set);
+        Assert.Equal(expected, car.RearSuspensionDistance);
+        Assert.Equal(expected, car.RearRightWheel!.SuspensionDistance);
+    }
+}
