@@ -168,8 +168,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         aspect = screen.Width / (float)Math.Max(1, screen.Height);
         tanHalfV = MathF.Tan(Math.Clamp(cam.FieldOfView, 1, 179) * 0.5f * MathF.PI / 180f);
         var t = cam.Transform;
-        var rot = t.Rotation;
-        camPos = t.Position;
+        var rot = RenderPose.Rotation(t);
+        camPos = RenderPose.Position(t);
         camForward = MathUtil.Rotate(rot, MathUtil.Forward);
         camRight = MathUtil.Rotate(rot, MathUtil.Right);
         camUp = MathUtil.Rotate(rot, MathUtil.Up);
@@ -247,7 +247,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var mats = r.SharedMaterials;
         if (mats == null || mats.Length == 0) return;
 
-        var model = r.Transform.WorldMatrix;
+        // Moving bodies are drawn between their last two physics poses.
+        var model = RenderPose.WorldMatrix(r.Transform);
         var localCentre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         float localRadius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
         var centre = Vector3.Transform(localCentre, model);
@@ -359,7 +360,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (sun == null || l.Intensity > sun.Intensity) sun = l;
                 continue;
             }
-            var p = l.Transform.Position;
+            var p = RenderPose.Position(l.Transform);
             float range = MathF.Max(0.01f, l.Range);
             if (!SphereVisible(p, range)) continue;
             pointLights.Add((l, Vector3.Distance(p, camPos) - range));
@@ -369,7 +370,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < lightCount; i++)
         {
             var l = pointLights[i].light;
-            var p = l.Transform.Position;
+            var p = RenderPose.Position(l.Transform);
             float range = MathF.Max(0.01f, l.Range);
             lightSpheres[i] = new Vector4(p, range);
             lightPos[i] = new Vector4(p, 1 / (range * range));
@@ -377,7 +378,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
             float edge = l.Kind == LightKind.Spot ? 4 / MathF.Max(1e-3f, 1 - cosHalf) : 0;
             lightColor[i] = new Vector4(Rgb(l.Color) * l.Intensity, edge);
-            lightDir[i] = new Vector4(-Vector3.Normalize(l.Transform.Forward), cosHalf);
+            lightDir[i] = new Vector4(-Vector3.Normalize(MathUtil.Rotate(RenderPose.Rotation(l.Transform), MathUtil.Forward)), cosHalf);
         }
     }
 
@@ -569,7 +570,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var atlas = fonts.Pick(56);
         float px = atlas.BaseSize;
-        var m = wt.Transform.WorldMatrix;
+        var m = RenderPose.WorldMatrix(wt.Transform);
         var axisX = new Vector3(m.M11, m.M12, m.M13);
         var axisY = new Vector3(m.M21, m.M22, m.M23);
         float k = MathF.Max(0.0001f, wt.Size) / px;
