@@ -137,9 +137,8 @@ public sealed class DesktopApp : IDisposable
             engine.Step(dt, frameInput);
             stepSeconds += phase.Elapsed.TotalSeconds;
 
-            var scene = engine.ActiveScene;
-            var cam = scene != null ? Camera.Main(scene) : null;
-            if (cam != null) engine.Audio.ListenerPosition = cam.Transform.Position;
+            var cam = MainCamera(engine.ActiveScene);
+            if (cam != null) engine.Audio.ListenerPosition = RenderPose.Position(cam.Transform);
             audio!.Pump(engine.Audio);
 
             phase.Restart();
@@ -159,8 +158,7 @@ public sealed class DesktopApp : IDisposable
         if (options.Screenshot != null && !shotTaken)
         {
             // The window was closed: draw the state once more for the picture.
-            var scene = engine.ActiveScene;
-            Draw(engine, scene != null ? Camera.Main(scene) : null);
+            Draw(engine, MainCamera(engine.ActiveScene));
             SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
         }
@@ -169,11 +167,22 @@ public sealed class DesktopApp : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         if (frame > 0)
             Log.Info(string.Format(CultureInfo.InvariantCulture,
-                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls) " +
+                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls, {8} triangles) " +
                 "and {6:0.000} ms presenting (the software rasteriser finishing, and any wait for the frame cap), and allocated {7:0} bytes",
                 frame, seconds, frame / Math.Max(seconds, 1e-9), stepSeconds * 1000 / frame, drawSeconds * 1000 / frame,
-                world!.DrawCalls, presentSeconds * 1000 / frame, allocated / (double)frame));
+                world!.DrawCalls, presentSeconds * 1000 / frame, allocated / (double)frame, world.Triangles));
         return 0;
+    }
+
+    private readonly List<Camera> cameras = new();
+
+    /// <summary>The scene's main camera, as <see cref="Camera.Main"/> finds it, without a new list each frame.</summary>
+    private Camera? MainCamera(Scene? scene)
+    {
+        if (scene == null) return null;
+        scene.FindObjectsOfType(cameras);
+        foreach (var c in cameras) if (c.IsMain && c.Enabled) return c;
+        return null;
     }
 
     /// <summary>The world from the main camera, scaled to the window, then the interface at full resolution.</summary>

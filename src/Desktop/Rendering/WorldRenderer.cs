@@ -111,6 +111,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int viewW, viewH;
 
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
     public WorldRenderer(TextureCache textures, FontSet fonts)
     {
@@ -138,6 +139,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         meshes.BeginFrame();
         DrawCalls = 0;
+        Triangles = 0;
         if (cam == null) { historyValid = false; direct = true; return false; }
 
         var screen = engine.Screen;
@@ -535,6 +537,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (first.Texture != 0 && first.Texture != boundTex) { Rlgl.EnableTexture(first.Texture); boundTex = first.Texture; }
         first.Mesh.DrawInstanced(first.Sub, instanceBuffer, firstInstance * InstanceData.Size, count);
         DrawCalls++;
+        Triangles += first.Mesh.SubMeshes[first.Sub].count / 3 * count;
     }
 
     /// <summary>World text and particles, through raylib's batch with our camera's matrices.</summary>
