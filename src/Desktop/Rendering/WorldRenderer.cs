@@ -145,7 +145,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var screen = engine.Screen;
         int rw = engine.Graphics.RenderWidth > 0 ? engine.Graphics.RenderWidth : screen.Width;
         int rh = engine.Graphics.RenderHeight > 0 ? engine.Graphics.RenderHeight : screen.Height;
-        rw = Math.Clamp(rw, 16, 8192); rh = Math.Clamp(rh, 16, 8192);
+        rw = Math.Clamp(rw, 16, 4096); rh = Math.Clamp(rh, 16, 4096);
         var volume = cam.Object.GetComponent<PostProcessVolume>();
         var profile = volume != null && volume.Enabled ? volume.Profile : null;
         float gradeAmount = profile != null ? Amount(profile.ColorGrading, 1) : 0;
