@@ -22,6 +22,11 @@ public static class StartupScene
 
         scene.CreateObject("Language").AddComponent<GameLanguage>();
 
+        // The first-run grant lands at the very first start, before any garage visit.
+        var money = scene.CreateObject("Money");
+        money.AddComponent<AudioSource>();
+        money.AddComponent<T_Money>();
+
         // The splash view shows the clip's frames full-window.
         var splash = Ui.Node(canvas, "SplashScreen", r => r.Fill());
         var frames = splash.AddComponent<Image>();

@@ -34,6 +34,16 @@ public class MoneyTests
     }
 
     [Fact]
+    public void The_very_first_start_grants_the_money_before_the_consent_panel()
+    {
+        var h = new Harness();
+        h.Load(SceneList.Startup);
+        h.Step(2);
+        Assert.Equal(7000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(3, h.Settings.GetInt(Keys.FirstRunMoney));
+    }
+
+    [Fact]
     public void Test_grant_replaces_the_stored_balance_and_leaves_the_first_run_mark()
     {
         var file = new MemorySettingsFile();
