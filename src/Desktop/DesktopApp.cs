@@ -112,6 +112,7 @@ public sealed class DesktopApp : IDisposable
 
         var wall = Stopwatch.StartNew();
         var phase = new Stopwatch();
+        var pacer = new FramePacer();
         double stepSeconds = 0, drawSeconds = 0, presentSeconds = 0;
         long allocStart = GC.GetAllocatedBytesForCurrentThread();
 
@@ -122,9 +123,9 @@ public sealed class DesktopApp : IDisposable
             if (engine.Graphics.TargetFrameRate != appliedFps)
             {
                 appliedFps = engine.Graphics.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, appliedFps));
+                pacer.Period = appliedFps > 0 ? 1.0 / appliedFps : 0;
             }
-            float measured = frame == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            float measured = frame == 1 ? 1f / 60f : (float)pacer.LastFrameSeconds;
             float dt = options.FixedDt ?? measured;
             engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
@@ -153,6 +154,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             presentSeconds += phase.Elapsed.TotalSeconds;
             if (last) break;
+            pacer.Wait();
         }
 
         if (options.Screenshot != null && !shotTaken)
