@@ -15,6 +15,12 @@ public sealed class Say : Component
         return label.Object.AddComponent<Say>(s => s.defaultText = english);
     }
 
+    /// <summary>Translates a button's caption (its "Text" label).</summary>
+    public static void OnButton(Button button, string english)
+    {
+        if (button.Object.Child("Text")?.GetComponent<Label>() is { } label) On(label, english);
+    }
+
     protected override void Start() => currentText = GetComponent<Label>();
 
     // A label that appears mid-frame shows its translation at once, not one frame of English first.

@@ -109,7 +109,8 @@ public static class MainMenuScene
         var avatar = Ui.Panel(profile.Object, "Avatar", r => r.At(0, 0.5f, 10, 0, 46, 46), Ui.Accent, 23);
         avatar.RaycastTarget = false;
         Ui.Label(avatar.Object, "Initial", "P1", r => r.Fill(), 18, Ui.Text);
-        menu.garagenameinput = Ui.InputField(profile.Object, "garagenameinput", "Your name", r => { r.Fill(); r.AnchoredPosition = new(34, 0); r.SizeDelta = new(-84, -18); }, limit: 16);
+        menu.garagenameinput = Ui.InputField(profile.Object, "garagenameinput", "", r => { r.Fill(); r.AnchoredPosition = new(34, 0); r.SizeDelta = new(-84, -18); }, limit: 16);
+        Say.On(menu.garagenameinput.Placeholder!, "Player Name  ...");
 
         var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
         Ui.Panel(balance.Object, "CoinIcon", r => r.At(0, 0.5f, 12, 0, 44, 44), Ui.Gold, 22).RaycastTarget = false;
@@ -120,14 +121,14 @@ public static class MainMenuScene
         var dim = Ui.Blocker(menuPanel, "Dim");
         var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 300), Ui.PanelColor, 18);
         Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text);
-        Ui.Label(box.Object, "QualityTitle", "Graphics quality", r => r.At(0.5f, 1, 0, -84, 380, 30), 20, Ui.TextDim);
+        Say.On(Ui.Label(box.Object, "QualityTitle", "", r => r.At(0.5f, 1, 0, -84, 380, 30), 20, Ui.TextDim), "GRAPHIC SETTINGS");
         string[] levels = { "LOW", "MEDIUM", "HIGH" };
         for (int i = 0; i < levels.Length; i++)
         {
             int level = i;
-            Ui.Button(box.Object, $"SetQuality({i})", levels[i], r => r.At(0.5f, 1, (i - 1) * 128, -132, 116, 52), () => menu.SetQuality(level), Ui.PanelLight, 20);
+            Say.OnButton(Ui.Button(box.Object, $"SetQuality({i})", levels[i], r => r.At(0.5f, 1, (i - 1) * 128, -132, 116, 52), () => menu.SetQuality(level), Ui.PanelLight, 20), levels[i]);
         }
-        Ui.Button(box.Object, "QuitGame", "QUIT GAME", r => r.At(0.5f, 0, -96, 28, 176, 56), menu.QuitGame, Ui.Bad, 22);
+        Say.OnButton(Ui.Button(box.Object, "QuitGame", "EXIT", r => r.At(0.5f, 0, -96, 28, 176, 56), menu.QuitGame, Ui.Bad, 22), "EXIT");
         Ui.Button(box.Object, "CloseGarageMenu", "BACK", r => r.At(0.5f, 0, 96, 28, 176, 56), () => menuPanel.SetActive(false), Ui.PanelLight, 22);
         dim.Object.AddComponent<Button>().OnClick.Add(() => menuPanel.SetActive(false));
         menuPanel.SetActive(false);
@@ -146,19 +147,22 @@ public static class MainMenuScene
         Ui.Panel(info.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 400, 6), Ui.Accent, 3).RaycastTarget = false;
         menu.vehicleNameText = Ui.Label(info.Object, "vehicleNameText", "", r => r.At(0.5f, 1, 0, -18, 360, 50), 38, Ui.Text);
         menu.carPrice = Ui.Label(info.Object, "carPrice", "", r => r.At(0.5f, 1, 0, -70, 360, 40), 32, Ui.Gold);
-        menu.buyCarButton = Ui.Button(info.Object, "buyCarButton", "BUY", r => r.At(0.5f, 0, 0, 20, 360, 60), menu.BuyCar, Ui.Good, 28).Object;
+        var buy = Ui.Button(info.Object, "buyCarButton", "BUY", r => r.At(0.5f, 0, 0, 20, 360, 60), menu.BuyCar, Ui.Good, 28);
+        Say.OnButton(buy, "BUY");
+        menu.buyCarButton = buy.Object;
         menu.selectCarButton = Ui.Button(info.Object, "selectCarButton", "SELECT", r => r.At(0, 0, 20, 20, 175, 60), menu.SelectCar, Ui.Accent, 26).Object;
 
         // shown for owned cars only: tuning and the driving modes
         var owned = Ui.Node(browser, "modCarPanel", r => r.Fill());
         menu.modCarPanel = owned;
         var tuningPanel = Ui.Node(canvas, "TuningMenu", r => r.Fill());
-        Ui.Button(owned, "OpenTuning", "TUNING", r => r.At(1, 0, -44, 138, 175, 60), () =>
+        var openTuning = Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), () =>
         {
             orbit.selectCustomizeFocus();
             browser.SetActive(false);
             tuningPanel.SetActive(true);
-        }, Ui.PanelLight, 26);
+        }, Ui.PanelLight, 24);
+        Say.OnButton(openTuning, "CUSTOMIZE");
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
         var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
         (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
@@ -176,7 +180,7 @@ public static class MainMenuScene
 
         // the tuning screen: the car free to turn, the shop rows go in its tab strip
         var top = Ui.Panel(tuningPanel, "TuningBar", Ui.Top(0, 100, 520, 64), Ui.PanelColor, 18);
-        Ui.Label(top.Object, "Title", "TUNING", r => r.Fill(), 30, Ui.Text);
+        Say.On(Ui.Label(top.Object, "Title", "", r => r.Fill(), 30, Ui.Text), "CUSTOMIZE");
         Ui.Node(tuningPanel, "TuningTabs", Ui.Bottom(0, 24, 1000, 120));
         Ui.Button(tuningPanel, "CloseTuning", "BACK", r => r.At(0, 0.5f, 24, 40, 120, 64), () =>
         {
@@ -206,9 +210,9 @@ public static class MainMenuScene
         var nbox = Ui.Panel(nick, "NicknameBox", Ui.Center(0, 0, 560, 330), Ui.PanelColor, 20);
         Ui.Panel(nbox.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 560, 6), Ui.Accent, 3).RaycastTarget = false;
         Ui.Label(nbox.Object, "Title", "WELCOME TO YOUR GARAGE", r => r.At(0.5f, 1, 0, -48, 520, 50), 32, Ui.Text);
-        Ui.Label(nbox.Object, "Prompt", "Choose a nickname", r => r.At(0.5f, 1, 0, -100, 520, 34), 22, Ui.TextDim);
+        Say.On(Ui.Label(nbox.Object, "Prompt", "", r => r.At(0.5f, 1, 0, -100, 520, 34), 22, Ui.TextDim), "ENTER YOUR USERNAME");
         menu.nicknameInput = Ui.InputField(nbox.Object, "nicknameInput", MainMenu.DefaultNickname, r => r.At(0.5f, 0.5f, 0, -10, 440, 60), limit: 16);
-        Ui.Button(nbox.Object, "userStartButton", "START", r => r.At(0.5f, 0, 0, 30, 240, 62), menu.userStartButton, Ui.Accent, 28);
+        Say.OnButton(Ui.Button(nbox.Object, "userStartButton", "START", r => r.At(0.5f, 0, 0, 30, 240, 62), menu.userStartButton, Ui.Accent, 28), "START");
         nick.SetActive(false);
         menu.nicknamePanel = nick;
     }
@@ -218,7 +222,7 @@ public static class MainMenuScene
         var loading = Ui.Node(canvas, "loadingScreen", r => r.Fill());
         var bg = Ui.Panel(loading, "Background", r => r.Fill(), Color.Hex(0x0B0E13), 0);
         bg.GradientBottom = Color.Hex(0x1A2233);
-        Ui.Label(loading, "Title", "LOADING", r => r.At(0.5f, 0.5f, 0, 60, 600, 70), 52, Ui.Accent);
+        Say.On(Ui.Label(loading, "Title", "", r => r.At(0.5f, 0.5f, 0, 60, 600, 70), 52, Ui.Accent), "LOADING...");
         Ui.Label(loading, "Hint", "Tip: tune your car in the garage before a race.", r => r.At(0.5f, 0.5f, 0, 0, 800, 40), 22, Ui.TextDim);
         var bar = Ui.Slider(loading, "loadingBar", r => r.At(0.5f, 0.5f, 0, -70, 640, 22), 0, 1, 0);
         bar.Interactable = false;
