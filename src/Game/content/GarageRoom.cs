@@ -26,10 +26,7 @@ public static class GarageRoom
         r.Look = SceneLook.Menu;
         r.ClearColor = Color.Hex(0x0B0E13);
         r.Ambient = new Color(0.3f, 0.32f, 0.38f);
-        r.Fog = true;
-        r.FogColor = Color.Hex(0x0B0E13);
-        r.FogStart = 16;
-        r.FogEnd = 48;
+        r.SetFog(Color.Hex(0x0B0E13), 16, 48);
 
         var room = scene.CreateObject("GarageRoom");
 

@@ -32,15 +32,5 @@ public sealed class UpgradeLoader : Component
 
     /// <summary>The table's value for a level; a level past either end of the table takes the nearest entry.</summary>
     private float? Entry(float[] table, string name, int level)
-    {
-        if (table.Length == 0)
-        {
-            Log.Warning($"UpgradeLoader on '{Name}': the {name} table is empty; the car keeps its own value");
-            return null;
-        }
-        int clamped = Math.Clamp(level, 0, table.Length - 1);
-        if (clamped != level)
-            Log.Warning($"UpgradeLoader on '{Name}': level {level.ToString(CultureInfo.InvariantCulture)} is outside the {name} table of {table.Length.ToString(CultureInfo.InvariantCulture)} entries; using entry {clamped.ToString(CultureInfo.InvariantCulture)}");
-        return table[clamped];
-    }
+        => UpgradeSystem.TableEntry(table, level, $"UpgradeLoader on '{Name}'", name, "the car keeps its own value");
 }

@@ -117,16 +117,23 @@ public sealed class UpgradeSystem : Component
 
     /// <summary>The price at a level; a table that runs out gives its last entry, an empty one none.</summary>
     private int? Price(int[] prices, int level, string tableName)
+        => TableEntry(prices, level, "UpgradeSystem", tableName, "that upgrade cannot be sold") is int p ? Math.Max(0, p) : null;
+
+    /// <summary>
+    /// The entry of a per-level table; a level past either end takes the nearest entry and an empty table
+    /// gives none, each with a log line saying what follows.
+    /// </summary>
+    internal static T? TableEntry<T>(T[] table, int level, string who, string tableName, string whenEmpty) where T : struct
     {
-        if (prices.Length == 0)
+        if (table.Length == 0)
         {
-            Log.Warning($"UpgradeSystem: the {tableName} table is empty; that upgrade cannot be sold");
+            Log.Warning($"{who}: the {tableName} table is empty; {whenEmpty}");
             return null;
         }
-        int clamped = Math.Clamp(level, 0, prices.Length - 1);
+        int clamped = Math.Clamp(level, 0, table.Length - 1);
         if (clamped != level)
-            Log.Warning($"UpgradeSystem: level {level.ToString(CultureInfo.InvariantCulture)} is outside the {tableName} table of {prices.Length.ToString(CultureInfo.InvariantCulture)} entries; using entry {clamped.ToString(CultureInfo.InvariantCulture)}");
-        return Math.Max(0, prices[clamped]);
+            Log.Warning($"{who}: level {level.ToString(CultureInfo.InvariantCulture)} is outside the {tableName} table of {table.Length.ToString(CultureInfo.InvariantCulture)} entries; using entry {clamped.ToString(CultureInfo.InvariantCulture)}");
+        return table[clamped];
     }
 
     private static void SetText(Label? label, string text) { if (label != null) label.Text = text; }

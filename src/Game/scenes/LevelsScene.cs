@@ -14,10 +14,7 @@ public static class LevelsScene
         r.SkyTop = Color.Hex(0x5B6FA8);
         r.SkyHorizon = Color.Hex(0xF7B987);
         r.Ambient = new Color(0.46f, 0.4f, 0.42f);
-        r.Fog = true;
-        r.FogColor = Color.Hex(0xE7B49A);
-        r.FogStart = 160;
-        r.FogEnd = 700;
+        r.SetFog(Color.Hex(0xE7B49A), 160, 700);
 
         LevelCourses.Surroundings(scene);
         var rig = DrivingScene.Build(scene, Vector3.Zero, 0, Color.Hex(0xFFD2A6), 1.05f, new Vector3(22, -140, 0));

@@ -14,10 +14,7 @@ public static class OpenWorldScene
         r.SkyTop = Color.Hex(0x4C86C8);
         r.SkyHorizon = Color.Hex(0xCFE0EE);
         r.Ambient = new Color(0.47f, 0.5f, 0.55f);
-        r.Fog = true;
-        r.FogColor = Color.Hex(0xC4D6E4);
-        r.FogStart = 140;
-        r.FogEnd = 520;
+        r.SetFog(Color.Hex(0xC4D6E4), 140, 520);
 
         Town.Build(scene);
         var rig = DrivingScene.Build(scene, Town.SpawnPosition, Town.SpawnYaw, Color.Hex(0xFFF3DE), 1.15f, new Vector3(48, -35, 0));
@@ -32,10 +29,7 @@ public static class OpenWorldScene
         r.SkyTop = Color.Hex(0x03050C);
         r.SkyHorizon = Color.Hex(0x1A2440);
         r.Ambient = new Color(0.16f, 0.18f, 0.26f);
-        r.Fog = true;
-        r.FogColor = Color.Hex(0x0B1222);
-        r.FogStart = 70;
-        r.FogEnd = 620;
+        r.SetFog(Color.Hex(0x0B1222), 70, 620);
 
         var lamps = Harbour.Build(scene);
         var rig = DrivingScene.Build(scene, Harbour.SpawnPosition, Harbour.SpawnYaw, Color.Hex(0x9DB2E8), 0.32f, new Vector3(38, 150, 0));

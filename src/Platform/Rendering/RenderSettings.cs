@@ -12,4 +12,13 @@ public sealed class RenderSettings
     public float FogStart = 60, FogEnd = 260;
     public Color SkyTop = Color.Hex(0x4A7BC0), SkyHorizon = Color.Hex(0xBFD6EA);
     public SceneLook Look = SceneLook.Menu;
+
+    /// <summary>Turns fog on: thin from <paramref name="start"/>, full at <paramref name="end"/> metres.</summary>
+    public void SetFog(Color color, float start, float end)
+    {
+        Fog = true;
+        FogColor = color;
+        FogStart = start;
+        FogEnd = end;
+    }
 }
