@@ -97,17 +97,25 @@ public class FrameTests
             for (int i = 0; i < 5; i++) s.CreateObject("o" + i).AddComponent<Spawner>();
         }));
         engine.Scenes.LoadNow(0);
-        for (int i = 0; i < 5; i++) engine.Step(1 / 60f, input);
-        Assert.True(engine.ActiveScene!.Roots.Count > 5);
+        // Frame 1: each of the five adds a disabled copy. Frame 2: each adds another and destroys itself.
+        engine.Step(1 / 60f, input);
+        Assert.Equal(10, engine.ActiveScene!.Roots.Count);
+        engine.Step(1 / 60f, input);
+        Assert.Equal(10, engine.ActiveScene!.Roots.Count);
+        Assert.All(engine.ActiveScene.Roots, o => Assert.Equal("spawned", o.Name));
+        for (int i = 0; i < 3; i++) engine.Step(1 / 60f, input);
+        Assert.Equal(10, engine.ActiveScene.Roots.Count);
     }
 
     private sealed class Spawner : Component
     {
+        private int _frames;
+
         protected override void Update()
         {
             var o = Scene.CreateObject("spawned");
             o.AddComponent<Spawner>().Enabled = false;
-            if (Engine.Random.Value < 0.5f) Scene.Destroy(Object);
+            if (++_frames == 2) Scene.Destroy(Object);
         }
     }
 
