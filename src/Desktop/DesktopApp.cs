@@ -147,6 +147,8 @@ public sealed class DesktopApp : IDisposable
             drawSeconds += phase.Elapsed.TotalSeconds;
 
             bool last = engine.App.QuitRequested || scriptQuit || (options.Frames > 0 && frame >= options.Frames);
+            if (options.ScreenshotEvery > 0 && frame % options.ScreenshotEvery == 0)
+                pendingShots.Add(Path.Combine(options.ScreenshotDir!, $"frame-{frame:D6}.png"));
             foreach (var shot in pendingShots) SaveScreenshot(shot);
             pendingShots.Clear();
             if (last && options.Screenshot != null) { SaveScreenshot(options.Screenshot); shotTaken = true; }

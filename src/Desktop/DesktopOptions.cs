@@ -18,6 +18,9 @@ public sealed class DesktopOptions
     public float? FixedDt;
     public string? ScriptFile;
     public string? Screenshot;
+    /// <summary>Save every this many frames into <see cref="ScreenshotDir"/>; 0 saves none.</summary>
+    public int ScreenshotEvery;
+    public string? ScreenshotDir;
     public string? Scene;
     public string? FontFile;
     public bool ShowHelp;
@@ -29,6 +32,7 @@ public sealed class DesktopOptions
         "  --fixed-dt S         every frame advances S seconds of game time\n" +
         "  --script FILE        timed input events, one a line\n" +
         "  --screenshot FILE    save the last frame as an image\n" +
+        "  --screenshot-every N DIR  save every Nth frame into DIR\n" +
         "  --scene NAME         start in this scene (default: the first of the build list)\n" +
         "  --font FILE          TrueType font for all text\n" +
         "  --help               show this text";
@@ -65,6 +69,15 @@ public sealed class DesktopOptions
                 }
                 case "--script": o.ScriptFile = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--screenshot-every":
+                {
+                    string v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        throw new UsageException($"--screenshot-every wants a whole number of 1 or more, not '{v}'");
+                    o.ScreenshotEvery = n;
+                    o.ScreenshotDir = Value();
+                    break;
+                }
                 case "--scene": o.Scene = Value(); break;
                 case "--font": o.FontFile = Value(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;

@@ -9,6 +9,7 @@ public class OptionsAndHostTests
         {
             "--data-dir", "/tmp/d", "--frames", "180", "--fixed-dt", "0.0166667", "--script", "a.script",
             "--screenshot", "out/x.png", "--scene", "MainMenu", "--font", "f.ttf",
+            "--screenshot-every", "30", "shots",
         });
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(180, o.Frames);
@@ -17,6 +18,7 @@ public class OptionsAndHostTests
         Assert.Equal("out/x.png", o.Screenshot);
         Assert.Equal("MainMenu", o.Scene);
         Assert.Equal("f.ttf", o.FontFile);
+        Assert.Equal((30, "shots"), (o.ScreenshotEvery, o.ScreenshotDir));
         Assert.Equal(0, DesktopOptions.Parse(Array.Empty<string>()).Frames);
     }
 
@@ -32,6 +34,8 @@ public class OptionsAndHostTests
     [InlineData("--fixed-dt", "abc")]
     [InlineData("--data-dir")]
     [InlineData("--scene", "")]
+    [InlineData("--screenshot-every", "0", "d")]
+    [InlineData("--screenshot-every", "10")]
     public void UnusableCommandLinesAreRefused(params string[] args)
         => Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
 
