@@ -95,6 +95,7 @@ public static class MainMenuScene
         var canvas = Ui.Canvas(scene);
         BuildTopBar(canvas, money, menu);
         BuildBrowser(canvas, menu, orbit);
+        BuildGarageMenu(canvas, menu);
         BuildDialogs(canvas, money, menu);
         // Settings: the gear button top left opens the shared panel, over the garage; only the loading view covers it.
         SettingsPanel.Add(canvas);
@@ -115,7 +116,11 @@ public static class MainMenuScene
         var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
         Ui.Panel(balance.Object, "CoinIcon", r => r.At(0, 0.5f, 12, 0, 44, 44), Ui.Gold, 22).RaycastTarget = false;
         money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(-64, 0); }, 32, Ui.Gold, TextAlign.Right);
+    }
 
+    // Built after the browser so the open menu and its dim cover the arrows and the car card.
+    private static void BuildGarageMenu(SceneObject canvas, MainMenu menu)
+    {
         var menuPanel = Ui.Node(canvas, "GarageMenuPanel", r => r.Fill());
         Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(340, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22);
         var dim = Ui.Blocker(menuPanel, "Dim");

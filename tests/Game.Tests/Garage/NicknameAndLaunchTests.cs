@@ -116,6 +116,22 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
+    public void TheOpenGarageMenuCoversTheCarBrowser()
+    {
+        var g = new Garage();
+        g.H.Click("OpenGarageMenu");
+        Assert.True(g.H.IsShown("GarageMenuBox"));
+        // the next arrow and the car card lie under the menu box and its dim
+        foreach (var name in new[] { "PositiveCarIndex", "selectCarButton", $"SelectScene({SceneList.OpenWorldDayIndex})" })
+        {
+            var hit = g.H.Engine.UI.HitTest(g.H.Scene, UISystem.CentreOf(g.H.Scene, name)!.Value);
+            Assert.True(hit != null && hit.Object.GetComponentInParent<Button>()?.Object.Name != name, name);
+        }
+        g.H.Click("PositiveCarIndex");
+        Assert.Equal(0, g.Menu.carIndex);
+    }
+
+    [Fact]
     public void TheModeButtonsSitOnThePanelOfOwnedCars()
     {
         var g = new Garage();
