@@ -38,7 +38,8 @@ public static class MainMenuScene
 
         // the nickname sign over the turntable; its text faces the way the sign is turned
         var sign = scene.CreateObject("NicknameSign");
-        sign.Transform.Position = new Vector3(0, 2.2f, 0);
+        // over the bonnet, where the menu view shows it against the bare back wall rather than the garage sign
+        sign.Transform.Position = new Vector3(-1.0f, 2.25f, 1.0f);
         sign.AddComponent<nickName_Look>();
         var signText = scene.CreateObject("usernametext", sign);
         signText.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
