@@ -107,11 +107,14 @@ public static class MainMenuScene
 
     private static void BuildTopBar(SceneObject canvas, T_Money money, MainMenu menu)
     {
-        var profile = Ui.Panel(canvas, "ProfilePanel", Ui.TopLeft(100, 20, 340, 64), Ui.PanelColor, 32);
+        var profile = Ui.Panel(canvas, "ProfilePanel", Ui.TopLeft(100, 20, 440, 64), Ui.PanelColor, 32);
         var avatar = Ui.Panel(profile.Object, "Avatar", r => r.At(0, 0.5f, 10, 0, 46, 46), Ui.Accent, 23);
         avatar.RaycastTarget = false;
         Ui.Label(avatar.Object, "Initial", "P1", r => r.Fill(), 18, Ui.Text);
         menu.garagenameinput = Ui.InputField(profile.Object, "garagenameinput", "", r => { r.Fill(); r.AnchoredPosition = new(34, 0); r.SizeDelta = new(-84, -18); }, limit: 16);
+        // sized so a full-length name of wide letters stays inside the field
+        menu.garagenameinput.TextComponent!.FontSize = 20;
+        menu.garagenameinput.Placeholder!.FontSize = 20;
         Say.On(menu.garagenameinput.Placeholder!, "Player Name  ...");
 
         var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
