@@ -181,7 +181,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         ExtractPlanes(viewProjection);
 
         Collect(scene);
-        SelectLights();
+        SelectLights(engine.Graphics.QualityLevel);
         SortOpaqueIntoGroups();
         Array.Sort(transparent, 0, transparentCount, backToFront);
 
@@ -350,7 +350,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>The strongest directional light is the sun; of the others, those nearest the view take the shader's slots.</summary>
-    private void SelectLights()
+    private void SelectLights(int quality)
     {
         sun = null;
         pointLights.Clear();
@@ -368,7 +368,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             pointLights.Add((l, Vector3.Distance(p, camPos) - range));
         }
         pointLights.Sort(byScore);
-        lightCount = Math.Min(pointLights.Count, Shaders.MaxLights);
+        lightCount = Math.Min(pointLights.Count, LampSlots(quality));
         for (int i = 0; i < lightCount; i++)
         {
             var l = pointLights[i].light;
@@ -383,6 +383,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             lightDir[i] = new Vector4(-Vector3.Normalize(MathUtil.Rotate(RenderPose.Rotation(l.Transform), MathUtil.Forward)), cosHalf);
         }
     }
+
+    /// <summary>How many of the nearest lamps a quality level lights the world with; each one costs every pixel it reaches.</summary>
+    public static int LampSlots(int quality) => quality <= 0 ? 2 : quality == 1 ? 4 : Shaders.MaxLights;
 
     /// <summary>
     /// The selected lamps that reach a part's bounding sphere, packed for the shader: the count and the first
