@@ -246,6 +246,9 @@ public class LevelTests
         Assert.False(h.IsShown("WinMenu"));
         Assert.Equal(0, h.Settings.GetInt(Keys.TotalMoney));
         Assert.True(car.Transform.Position.Y < 0);
+        // the camera watches from the surface, not from under the water
+        h.Step(90);
+        Assert.True(h.Object("Main Camera").Transform.Position.Y > LevelCourses.WaterLevel, "camera under the lagoon");
         h.Click("Retry");
         h.Step();
         Assert.True(h.Object("Level2").ActiveSelf);
