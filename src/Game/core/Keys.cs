@@ -81,6 +81,8 @@ public static class Keys
     public static string CarOwnedKey(string carObjectName) => carObjectName + "Owned";
     /// <summary>"Engine", "Speed" or "Brake" + car index: the bought upgrade level.</summary>
     public static string UpgradeLevelKey(string kind, int car) => kind + D(car);
+    /// <summary>The upgrade tracks' key words.</summary>
+    public const string EngineWord = "Engine", SpeedWord = "Speed", BrakeWord = "Brake";
     public static string NeonColorKey(int car) => "NeonColor" + D(car);
     public static string LightColorID(int car) => D(car) + "LightColorID";
 
