@@ -79,10 +79,10 @@ public static class Keys
     public static string CarStateKey(int car) => "Car" + D(car);
     /// <summary>Car object name + "Owned": 1 once the car is owned.</summary>
     public static string CarOwnedKey(string carObjectName) => carObjectName + "Owned";
+    /// <summary>The words of the three upgrade tracks in <see cref="UpgradeLevelKey"/>.</summary>
+    public const string UpgradeEngineWord = "Engine", UpgradeSpeedWord = "Speed", UpgradeBrakeWord = "Brake";
     /// <summary>"Engine", "Speed" or "Brake" + car index: the bought upgrade level.</summary>
     public static string UpgradeLevelKey(string kind, int car) => kind + D(car);
-    /// <summary>The upgrade tracks' key words.</summary>
-    public const string EngineWord = "Engine", SpeedWord = "Speed", BrakeWord = "Brake";
     public static string NeonColorKey(int car) => "NeonColor" + D(car);
     public static string LightColorID(int car) => D(car) + "LightColorID";
 

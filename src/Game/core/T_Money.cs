@@ -32,6 +32,8 @@ public sealed class T_Money : Component
     // someone else (the level reward) wrote it, and that change is merged, not overwritten.
     private int lastStored;
     private bool hasBaseline;
+    // The balance as this service last left it; a different value means someone wrote the field directly.
+    private int expected;
 
     protected override void Start()
     {
@@ -51,6 +53,7 @@ public sealed class T_Money : Component
         }
         totalMoney = Settings.GetInt(Keys.TotalMoney, 0);
         lastStored = totalMoney;
+        expected = totalMoney;
         hasBaseline = true;
         UpdateDisplay();
     }
@@ -62,7 +65,7 @@ public sealed class T_Money : Component
 
     public void ChangeMoney(int value)
     {
-        totalMoney = Saturate((long)totalMoney + value);
+        Add(value);
         UpdateDisplay();
         SaveBalance();
     }
@@ -82,10 +85,10 @@ public sealed class T_Money : Component
             targetMoney = Saturate((long)totalMoney + value),
             increaseAmount = increaseSpeed > 0 ? value / increaseSpeed : 0,
         };
-        // A loss, nothing at all, or no duration to count over: it lands at once.
-        if (value <= 0 || !(increaseSpeed > 0))
+        // A loss, nothing at all, or no duration that can be counted over: it lands at once.
+        if (value <= 0 || !(c.increaseAmount > 0) || !float.IsFinite(c.increaseAmount))
         {
-            totalMoney = c.targetMoney;
+            Add(value);
             UpdateDisplay();
             SaveBalance();
             yield break;
@@ -99,10 +102,13 @@ public sealed class T_Money : Component
                 yield break;
             }
             c.currentAmount += c.increaseAmount * Time.DeltaTime;
-            int whole = (int)MathF.Floor(c.currentAmount);
+            // Never more than the count still owes, so saturation near the top cannot eat coins.
+            float floor = MathF.Floor(c.currentAmount);
+            int owed = c.value - c.added;
+            int whole = floor >= owed ? owed : (int)floor;
             if (whole > 0)
             {
-                totalMoney = Saturate((long)totalMoney + whole);
+                Add(whole);
                 c.added += whole;
                 c.currentAmount -= whole;
             }
@@ -117,7 +123,7 @@ public sealed class T_Money : Component
         if (c.done) return;
         c.done = true;
         counts.Remove(c);
-        totalMoney = Saturate((long)totalMoney + (c.value - c.added));
+        Add(c.value - c.added);
         c.added = c.value;
         UpdateDisplay();
         SaveBalance();
@@ -135,6 +141,7 @@ public sealed class T_Money : Component
     /// <summary>Stores the live balance, first taking in any change another component wrote to the store.</summary>
     public void SaveBalance()
     {
+        TakeDirectWrite();
         if (hasBaseline && Settings.HasKey(Keys.TotalMoney))
         {
             int onDisk = Settings.GetInt(Keys.TotalMoney, 0);
@@ -142,8 +149,27 @@ public sealed class T_Money : Component
         }
         Settings.SetInt(Keys.TotalMoney, totalMoney);
         lastStored = totalMoney;
+        expected = totalMoney;
         hasBaseline = true;
         UpdateDisplay();
+    }
+
+    private void Add(long delta)
+    {
+        TakeDirectWrite();
+        totalMoney = Saturate(totalMoney + delta);
+        expected = totalMoney;
+    }
+
+    /// <summary>
+    /// A component that charges the live balance directly stores it as well (the wheel fitment does);
+    /// that stored value is then its own, already in the field, and must not be merged a second time.
+    /// </summary>
+    private void TakeDirectWrite()
+    {
+        if (!hasBaseline || totalMoney == expected) return;
+        if (Settings.HasKey(Keys.TotalMoney) && Settings.GetInt(Keys.TotalMoney, 0) == totalMoney) lastStored = totalMoney;
+        expected = totalMoney;
     }
 
     public void UpdateDisplay()

@@ -6,7 +6,7 @@ namespace TuneDrive.Game;
 /// <summary>The garage's upgrade panel: engine, top-speed and brake levels of the current car, bought one at a time.</summary>
 public sealed class UpgradeSystem : Component
 {
-    public const string EngineWord = Keys.EngineWord, SpeedWord = Keys.SpeedWord, BrakeWord = Keys.BrakeWord;
+    public const string EngineWord = Keys.UpgradeEngineWord, SpeedWord = Keys.UpgradeSpeedWord, BrakeWord = Keys.UpgradeBrakeWord;
     public const string CompletedText = "Completed";
 
     public int tEngine;

@@ -63,7 +63,8 @@ public static class SettingsPanel
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0; group.Interactable = false; group.BlocksRaycasts = false;
         Ui.Blocker(root, "SettingsBlocker");
-        var window = Ui.Panel(root, "SettingsWindow", Ui.Center(0, 0, 960, 520), Ui.PanelColor, 22).Object;
+        // Opaque: the panel opens over other dialogs, whose text would show through a see-through window.
+        var window = Ui.Panel(root, "SettingsWindow", Ui.Center(0, 0, 960, 520), Ui.PanelColor.WithAlpha(1), 22).Object;
         window.GetComponent<Image>()!.BorderColor = Ui.PanelLight;
         window.GetComponent<Image>()!.BorderWidth = 2;
 

@@ -91,6 +91,8 @@ public sealed class SettingsStore
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> mismatchLogged = new(StringComparer.Ordinal);
     private readonly ISettingsFile file;
+    // A write that keeps failing (a full disk, a read-only folder) is logged once, not every frame.
+    private bool writeFailing;
 
     public SettingsStore(ISettingsFile file)
     {
@@ -145,11 +147,14 @@ public sealed class SettingsStore
         {
             file.Write(Serialize());
             IsDirty = false;
+            if (writeFailing) Log.Info("Settings are written again");
+            writeFailing = false;
         }
         catch (Exception ex)
         {
             // Kept dirty: the next frame tries again.
-            Log.Warning($"Settings could not be written ({ex.Message}); will retry");
+            if (!writeFailing) Log.Warning($"Settings could not be written ({ex.Message}); will retry");
+            writeFailing = true;
         }
     }
 
@@ -207,7 +212,8 @@ public sealed class SettingsStore
         try { text = file.Read(); }
         catch (Exception ex)
         {
-            Log.Warning($"Settings could not be read ({ex.Message}); starting with empty settings");
+            // Moved aside rather than left to be replaced by the first write of fresh settings.
+            Log.Warning($"Settings file could not be read ({ex.Message}); it was moved to {SetAside()} and the game starts with fresh settings");
             return;
         }
         if (text == null) return;
@@ -215,14 +221,17 @@ public sealed class SettingsStore
         {
             Parse(text);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (Exception ex)
         {
             values.Clear();
-            string where;
-            try { where = file.SetAside(); }
-            catch (Exception moveEx) { where = $"(could not move it: {moveEx.Message})"; }
-            Log.Warning($"Settings file is damaged ({ex.Message}); it was moved to {where} and the game starts with fresh settings");
+            Log.Warning($"Settings file is damaged ({ex.Message}); it was moved to {SetAside()} and the game starts with fresh settings");
         }
+    }
+
+    private string SetAside()
+    {
+        try { return file.SetAside(); }
+        catch (Exception ex) { return $"nowhere (could not move it: {ex.Message})"; }
     }
 
     private static Entry ParseEntry(JsonElement v)

@@ -173,10 +173,42 @@ public class MoneyTests
         Assert.Equal(7000, h.Settings.GetInt(Keys.TotalMoney));
     }
 
+    [Fact]
+    public void A_direct_charge_of_the_live_balance_that_is_also_stored_is_taken_once()
+    {
+        // The wheel fitment subtracts its price from the live balance and stores the balance itself.
+        var (h, money) = Garage(10_000);
+        money.totalMoney -= 2500;
+        h.Settings.SetInt(Keys.TotalMoney, money.totalMoney);
+        money.ChangeMoney(1000);
+        Assert.Equal((8500, 8500), (money.totalMoney, h.Settings.GetInt(Keys.TotalMoney)));
+
+        // The same charge in the middle of a counted gain.
+        money.SetMoney(5000);
+        h.Step(20);
+        money.totalMoney -= 2500;
+        h.Settings.SetInt(Keys.TotalMoney, money.totalMoney);
+        h.StepSeconds(2);
+        Assert.Equal((11_000, 11_000), (money.totalMoney, h.Settings.GetInt(Keys.TotalMoney)));
+    }
+
+    [Fact]
+    public void A_very_short_count_ends_on_the_exact_target()
+    {
+        // One frame's worth here is far more than the gain, and near the top of the range.
+        var (h, money) = Garage(int.MaxValue - 10_000);
+        money.increaseSpeed = 1e-6f;
+        money.SetMoney(5000);
+        h.Step(3);
+        Assert.Equal((int.MaxValue - 5000, int.MaxValue - 5000), (money.totalMoney, h.Settings.GetInt(Keys.TotalMoney)));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
+    [InlineData(1e-40f)]
+    [InlineData(float.PositiveInfinity)]
     public void A_count_without_a_positive_duration_lands_at_once(float speed)
     {
         var (h, money) = Garage(100);

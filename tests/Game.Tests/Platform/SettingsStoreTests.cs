@@ -117,6 +117,45 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_keeps_failing_is_logged_once()
+    {
+        var file = new FailingFile { Fail = true };
+        var s = new SettingsStore(file);
+        var lines = Capture(() =>
+        {
+            s.SetInt("a", 1);
+            for (int i = 0; i < 5; i++) s.Flush();
+            file.Fail = false;
+            s.Flush();
+        });
+        Assert.Single(lines, l => l.level == LogLevel.Warning);
+        Assert.Contains("\"a\"", file.Text);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_set_aside_not_overwritten()
+    {
+        var file = new FailingFile { FailRead = true };
+        var lines = Capture(() =>
+        {
+            var s = new SettingsStore(file);
+            Assert.Equal(0, s.Count);
+        });
+        Assert.Equal(1, file.SetAsideCalls);
+        Assert.Contains(lines, l => l.level == LogLevel.Warning && l.text.Contains("could not be read"));
+    }
+
+    private static List<(LogLevel level, string text)> Capture(Action run)
+    {
+        var lines = new List<(LogLevel, string)>();
+        Action<LogLevel, string> sink = (l, t) => { lock (lines) lines.Add((l, t)); };
+        Log.AddSink(sink);
+        try { run(); }
+        finally { Log.RemoveSink(sink); }
+        return lines;
+    }
+
+    [Fact]
     public void Only_changes_write_the_file()
     {
         var file = new MemorySettingsFile();
@@ -136,10 +175,11 @@ public class SettingsStoreTests : IDisposable
 
     private sealed class FailingFile : ISettingsFile
     {
-        public bool Fail;
+        public bool Fail, FailRead;
+        public int SetAsideCalls;
         public string Text = "";
-        public string? Read() => null;
+        public string? Read() => FailRead ? throw new UnauthorizedAccessException("permission denied") : null;
         public void Write(string text) { if (Fail) throw new IOException("disk full"); Text = text; }
-        public string SetAside() => "";
+        public string SetAside() { SetAsideCalls++; return "aside"; }
     }
 }
