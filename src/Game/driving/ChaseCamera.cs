@@ -20,6 +20,8 @@ public sealed class ChaseCamera : Component
     /// <summary>How quickly the camera swings behind the car.</summary>
     public float turnSharpness = 4.5f;
     public float followSharpness = 10f;
+    /// <summary>Below this height the camera stops following, so a car that sinks is watched from the surface.</summary>
+    public float floor = float.NegativeInfinity;
 
     private Camera? cam;
     private VehicleManager? manager;
@@ -41,6 +43,7 @@ public sealed class ChaseCamera : Component
 
         float dt = Time.DeltaTime;
         var carPos = car.DrawnPosition;
+        if (placed && carPos.Y < floor) return;
         var carRot = car.DrawnRotation;
         var nose = MathUtil.Rotate(carRot, MathUtil.Forward);
         float carYaw = MathF.Atan2(nose.X, nose.Z) * MathUtil.Rad2Deg;

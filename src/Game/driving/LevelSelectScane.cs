@@ -12,7 +12,8 @@ public sealed class LevelSelectScane : Component
     protected override void OnCreate()
     {
         Settings.SetInt(Keys.maksLevel, lock_İcons.Length);
-        if (!Settings.HasKey(Keys.LevelNum)) Settings.SetInt(Keys.LevelNum, 1);
+        // Level 1 is always open: a stored count below 1 would lock the whole chain for good.
+        if (!Settings.HasKey(Keys.LevelNum) || Settings.GetInt(Keys.LevelNum, 0) < 1) Settings.SetInt(Keys.LevelNum, 1);
     }
 
     protected override void Start()

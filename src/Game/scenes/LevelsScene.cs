@@ -18,6 +18,7 @@ public static class LevelsScene
 
         LevelCourses.Surroundings(scene);
         var rig = DrivingScene.Build(scene, Vector3.Zero, 0, Color.Hex(0xFFD2A6), 1.05f, new Vector3(22, -140, 0));
+        rig.Camera.Object.GetComponent<ChaseCamera>()!.floor = LevelCourses.WaterLevel + 0.8f;
         var chain = scene.CreateObject("LevelSaveSystem").AddComponent<LevelSaveSystem>();
         scene.CreateObject("Language").AddComponent<GameLanguage>();
         SettingsPanel.AddGraphics(scene);

@@ -20,9 +20,34 @@ public static class UpgradePanel
         Say.On(Ui.Label(open.Object, "Text", "", r => r.Fill(6), 28, Color.Hex(0x1A1406)), "upgrade");
         var system = Build(canvas, effectAt);
         var panel = canvas.FindDeep("UpgradePanel")!;
+        // it lives with the owned car's controls, so a car for sale or the tuning screen never shows it
+        panel.SetParent(ownedPanel);
         open.OnClick.Add(() => system.ToggleUpgradeMenu(panel));
         open.OnClick.Add(system.OpenUpgrade);
+        system.Object.AddComponent<ShownCarLevels>(f => { f.system = system; f.panel = panel; });
         return system;
+    }
+
+    /// <summary>Paging to another car while the panel is open shows that car's levels, not the last car's.</summary>
+    private sealed class ShownCarLevels : Component
+    {
+        public UpgradeSystem? system;
+        public SceneObject? panel;
+        private MainMenu? garage;
+        private int shown = -1;
+
+        protected override void Start()
+        {
+            garage = FindObjectOfType<MainMenu>();
+            shown = garage?.carIndex ?? -1;
+        }
+
+        protected override void LateUpdate()
+        {
+            if (garage == null || system == null || garage.carIndex == shown) return;
+            shown = garage.carIndex;
+            if (panel != null && panel.ActiveInHierarchy) system.OpenUpgrade();
+        }
     }
 
     /// <summary>

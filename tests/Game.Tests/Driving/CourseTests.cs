@@ -37,6 +37,75 @@ public class CourseTests
         Assert.True(h.Object("WinMenu").ActiveSelf);
     }
 
+    /// <summary>
+    /// The same line driven as a player does it, with the keys only: A and D held while the steering wanted is
+    /// well off centre, W while below the speed the road allows, S when far above it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_driver_on_the_keyboard_wins_every_level_and_the_menu_pays_it(int level)
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.Level_ID, level);
+        h.Settings.SetInt(Keys.LevelNum, level + 1);
+        h.Settings.SetInt(Keys.maksLevel, LevelCourses.Count);
+        h.Load(SceneList.Levels);
+        h.Step();
+        var path = CentrelineOf(level);
+        var car = h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle!;
+
+        bool done = h.StepUntil(() =>
+        {
+            var (steer, want) = Plan(car, path);
+            Hold(h, Key.D, steer > 0.12f);
+            Hold(h, Key.A, steer < -0.12f);
+            float v = car.ForwardSpeed;
+            Hold(h, Key.W, v < want - 1);
+            Hold(h, Key.S, v > want + 4);
+            return h.Object("WinMenu").ActiveSelf || h.Object("LoseMenu").ActiveSelf;
+        }, 60 * 120);
+
+        output.WriteLine($"level {level + 1}: car at {car.Transform.Position}, {h.Engine.Time.TimeSinceStart:F1} s");
+        Assert.True(done, "neither the finish nor a loss within two minutes");
+        Assert.False(h.Object("LoseMenu").ActiveSelf, $"lost at {car.Transform.Position}");
+        Assert.Equal(LevelManager.LevelReward(level), h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(Math.Min(level + 2, LevelCourses.Count), h.Settings.GetInt(Keys.LevelNum));
+    }
+
+    /// <summary>Lines that leave the road on purpose: into a barrier of the narrow lane, off the side of the viaduct.</summary>
+    public static IEnumerable<object[]> Mistakes() => new[]
+    {
+        new object[] { 5, "barrier", new[] { new Vector3(0, 0, -10), new Vector3(0, 0, 10), new Vector3(3.4f, 0, 60), new Vector3(3.4f, 0, 140) } },
+        new object[] { 6, "drop", new[] { new Vector3(0, 0, -10), new Vector3(0, 0, 40), new Vector3(0, 6, 82), new Vector3(0, 6, 92), new Vector3(9, 6, 110), new Vector3(12, 6, 140) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void Touching_a_barrier_or_dropping_onto_the_apron_loses_the_level_out_of_the_water(int level, string what, Vector3[] line)
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.Level_ID, level);
+        h.Load(SceneList.Levels);
+        h.Step();
+        var car = h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle!;
+        car.ExternallyControlled = true;
+        var path = line.ToList();
+
+        bool lost = h.StepUntil(() => { Drive(car, path); return h.Object("LoseMenu").ActiveSelf; }, 60 * 30);
+
+        output.WriteLine($"{what}: lost at {car.Transform.Position}");
+        Assert.True(lost, $"no loss from the {what}");
+        Assert.False(h.Object("WinMenu").ActiveSelf);
+        Assert.False(car.EngineRunning);
+        // lost where it went wrong, not later in the lagoon
+        Assert.True(car.Transform.Position.Y > LevelCourses.WaterLevel + 0.5f, $"lost at {car.Transform.Position}");
+    }
+
+    private static void Hold(Harness h, Key key, bool down)
+    {
+        if (down) h.Input.Press(key); else h.Input.Release(key);
+    }
+
     private static List<Vector3> CentrelineOf(int level)
     {
         var scratch = Boot.CreateEngine(new EngineOptions());
@@ -48,6 +117,16 @@ public class CourseTests
 
     /// <summary>Pure pursuit: steer for a point a little way down the line, and keep a speed the next bend allows.</summary>
     private static void Drive(VehicleController car, List<Vector3> path)
+    {
+        var (steer, want) = Plan(car, path);
+        car.SteerInput = steer;
+        float v = car.ForwardSpeed;
+        car.ThrottleInput = v < want - 1.5f ? 1 : v < want ? 0.3f : 0;
+        car.BrakeInput = v > want + 3 && v > 1 ? 1 : 0;
+    }
+
+    /// <summary>The steering a driver wants (-1 left to 1 right) and the speed, m/s, the road ahead allows.</summary>
+    private static (float steer, float speed) Plan(VehicleController car, List<Vector3> path)
     {
         var p = car.Transform.Position;
         int nearest = 0;
@@ -75,7 +154,7 @@ public class CourseTests
         var to = target - p; to.Y = 0;
         float angle = MathF.Atan2(Vector3.Cross(fwd, to).Y, Vector3.Dot(fwd, to)) * MathUtil.Rad2Deg;
         // a target to the right gives a positive angle, and a positive steer turns right
-        car.SteerInput = Math.Clamp(angle / 20f, -1, 1);
+        float steer = Math.Clamp(angle / 20f, -1, 1);
 
         // slow for the tightest turn within the next 40 m
         float sharpest = 0; run = 0;
@@ -89,9 +168,6 @@ public class CourseTests
             run += d1.Length();
         }
         float safe = sharpest > 1e-4f ? MathF.Sqrt(0.7f * 9.81f / sharpest) : 99;
-        float want = MathF.Min(23.5f, MathF.Max(11, safe));
-        float v = car.ForwardSpeed;
-        car.ThrottleInput = v < want - 1.5f ? 1 : v < want ? 0.3f : 0;
-        car.BrakeInput = v > want + 3 && v > 1 ? 1 : 0;
+        return (steer, MathF.Min(23.5f, MathF.Max(11, safe)));
     }
 }

@@ -41,6 +41,23 @@ public class LevelTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void A_stored_count_below_one_still_leaves_level_one_open(int stored)
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.LevelNum, stored);
+        h.Load(SceneList.LevelSelect);
+        h.Step();
+
+        Assert.Equal(1, h.Settings.GetInt(Keys.LevelNum));
+        Assert.False(h.IsShown("lock_İcons[0]"));
+        Assert.True(h.IsShown("lock_İcons[1]"));
+        h.Click("LoadLevel(0)");
+        Assert.Equal(SceneList.Levels, h.Scene.Name);
+    }
+
+    [Theory]
     [InlineData(3, 3)]
     [InlineData(40, 12)]
     public void Unlocked_levels_lose_their_locks_and_load_while_locked_ones_do_nothing(int levelNum, int open)
@@ -246,6 +263,9 @@ public class LevelTests
         Assert.False(h.IsShown("WinMenu"));
         Assert.Equal(0, h.Settings.GetInt(Keys.TotalMoney));
         Assert.True(car.Transform.Position.Y < 0);
+        // the camera watches from the surface, not from under the water
+        h.Step(90);
+        Assert.True(h.Object("Main Camera").Transform.Position.Y > LevelCourses.WaterLevel, "camera under the lagoon");
         h.Click("Retry");
         h.Step();
         Assert.True(h.Object("Level2").ActiveSelf);

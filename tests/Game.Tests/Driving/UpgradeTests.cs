@@ -165,6 +165,35 @@ public class UpgradeTests
         Assert.Equal("0 /4", h.LabelText("SpeedTXT"));
     }
 
+    [Fact]
+    public void An_open_panel_hides_over_a_car_for_sale_and_follows_paging_to_another_owned_car()
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.Startgame, 1);
+        h.Settings.SetInt(Keys.UpgradeLevelKey("Engine", 0), 1);
+        h.Settings.SetInt(Keys.UpgradeLevelKey("Engine", 2), 3);
+        h.Load(SceneList.MainMenu);
+        h.Step(2);
+        var menu = h.Find<MainMenu>();
+        h.Settings.SetInt(Keys.CarOwnedKey(menu.createdCars[2].Name), 1);
+
+        h.Click("ToggleUpgradeMenu(UpgradePanel)");
+        Assert.True(h.IsShown("UpgradePanel"));
+        Assert.Equal("1 /4", h.LabelText("EngineTXT"));
+
+        h.Click("PositiveCarIndex"); // car 1, for sale
+        h.Step();
+        Assert.False(h.IsShown("UpgradePanel"));
+        Assert.False(h.IsShown("EngineUpgrade"));
+
+        h.Click("PositiveCarIndex"); // car 2, owned
+        h.Step();
+        Assert.Equal(2, menu.carIndex);
+        Assert.True(h.IsShown("UpgradePanel"));
+        Assert.Equal("3 /4", h.LabelText("EngineTXT"));
+        Assert.Equal(UpgradePanel.EnginePrices[3] + " $", h.LabelText("enginePriceText"));
+    }
+
     // ---- the loader ----
 
     private static Template LoaderCar(string name, float[]? engine = null) => new(name, root =>
