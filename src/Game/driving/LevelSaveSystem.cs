@@ -14,7 +14,14 @@ public sealed class LevelSaveSystem : Component
         Log.Info(Settings.GetInt(Keys.Level_ID, 0).ToString(CultureInfo.InvariantCulture));
         Log.Info(_Levels.Length.ToString(CultureInfo.InvariantCulture) + "makslevel");
         int id = Settings.GetInt(Keys.Level_ID, 0);
-        if (id >= 0 && id < _Levels.Length) _Levels[id]?.SetActive(true);
+        if (id >= 0 && id < _Levels.Length && _Levels[id] != null)
+        {
+            _Levels[id].SetActive(true);
+            return;
+        }
+        // An empty course has no finish, no lose zone and no menu: the player could only close the window.
+        Log.Warning($"No level {id.ToString(CultureInfo.InvariantCulture)} in this scene; back to the garage");
+        Engine.Scenes.Load(garageName);
     }
 
     public void Continue()

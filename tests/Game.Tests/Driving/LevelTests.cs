@@ -41,6 +41,18 @@ public class LevelTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(12)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_outside_the_chain_shows_none_and_returns_to_the_garage(int levelId)
+    {
+        var h = InLevels(levelId);
+        Assert.Contains(h.Logs, l => l.text == levelId.ToString());
+        Assert.Equal(SceneList.MainMenu, h.Scene.Name);
+        Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("back to the garage"));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-7)]
     public void A_stored_count_below_one_still_leaves_level_one_open(int stored)
@@ -95,8 +107,6 @@ public class LevelTests
     [InlineData(0, true)]
     [InlineData(5, true)]
     [InlineData(11, true)]
-    [InlineData(12, false)]
-    [InlineData(-1, false)]
     public void The_level_scene_shows_the_chosen_level_alone_and_logs_its_number_and_the_chain_length(int id, bool shown)
     {
         var h = InLevels(id);
