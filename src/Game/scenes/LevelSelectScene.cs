@@ -37,7 +37,7 @@ public static class LevelSelectScene
             Ui.Label(button.Object, "Reward", reward > 0 ? T_Money.PriceText(reward) : "—", r => r.At(0.5f, 0, 0, 16, cardW - 12, 24), 18, Ui.Gold);
 
             // the lock covers the card; a click on it still reaches the card's button, which refuses a locked level
-            var dim = Ui.Panel(button.Object, $"lock_İcons[{id}]", r => r.Fill(), new Color(0.04f, 0.05f, 0.08f, 0.78f), 12);
+            var dim = Ui.Panel(button.Object, $"lock_İcons[{id}]", r => r.Fill(), new Color(0.04f, 0.05f, 0.08f, 0.9f), 12);
             var shackle = Ui.Panel(dim.Object, "Shackle", r => r.At(0.5f, 0.5f, 0, 20, 34, 34), Color.Clear, 17);
             shackle.BorderColor = Ui.TextDim; shackle.BorderWidth = 6; shackle.RaycastTarget = false;
             Ui.Panel(dim.Object, "Padlock", r => r.At(0.5f, 0.5f, 0, -6, 52, 40), Ui.TextDim, 8).RaycastTarget = false;

@@ -28,8 +28,8 @@ public static class LevelsScene
         var reward = Ui.Panel(winCard, "RewardPanel", r => r.At(0.5f, 1, 0, -166, 300, 64), Ui.PanelLight, 18);
         Ui.Panel(reward.Object, "CoinIcon", r => r.At(0, 0.5f, 16, 0, 40, 40), Ui.Gold, 20).RaycastTarget = false;
         var moneyText = Ui.Label(reward.Object, "moneytext", "0", r => { r.Fill(); r.AnchoredPosition = new Vector2(18, 0); r.SizeDelta = new Vector2(-76, 0); }, 36, Ui.Gold);
-        DrivingScene.DialogButton(winCard, "Continue", "NEXT", 0, chain.Continue, Ui.Good, 236);
-        DrivingScene.DialogButton(winCard, "ExitWin", "MAIN MENU", 1, chain.ExitWin, Ui.PanelLight, 236);
+        DrivingScene.DialogButton(winCard, "Continue", "NEXT", 0, chain.Continue, Ui.Good, 252);
+        DrivingScene.DialogButton(winCard, "ExitWin", "MAIN MENU", 1, chain.ExitWin, Ui.PanelLight, 252);
 
         var (loseMenu, loseCard) = DrivingScene.Dialog(rig.Canvas, "LoseMenu", "LEVEL FAILED", 330, Ui.Bad);
         DrivingScene.DialogButton(loseCard, "Retry", "RETRY", 0, chain.Retry, Ui.Accent, 130);
