@@ -4,23 +4,23 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// The code-made meshes of one car model, built once from its spec and shared by every copy. Parts that turn
+/// The code-made meshes of one car model, built once from its design and shared by every copy. Parts that turn
 /// about a hinge are built around that hinge; everything else in car space (root on the ground, z forward).
 /// </summary>
 public sealed class CarMeshes
 {
     private static readonly Dictionary<string, CarMeshes> cache = new(StringComparer.Ordinal);
 
-    public static CarMeshes For(CarSpec spec)
+    public static CarMeshes For(CarDesign design)
     {
         lock (cache)
         {
-            if (!cache.TryGetValue(spec.Name, out var m)) cache[spec.Name] = m = new CarMeshes(spec);
+            if (!cache.TryGetValue(design.Name, out var m)) cache[design.Name] = m = new CarMeshes(design);
             return m;
         }
     }
 
-    private readonly CarSpec s;
+    private readonly CarDesign s;
 
     // key stations, derived once
     public readonly float DoorFrontZ, DoorSplitZ, DoorRearZ, BeltHalf, RoofHalf;
@@ -40,9 +40,9 @@ public sealed class CarMeshes
     public Vector3[] HeadlightSpots = new Vector3[2], FogSpots = new Vector3[2], ExhaustSpots = Array.Empty<Vector3>();
     public Vector3 SpoilerOnBoot, SpoilerOnRoof, TextFront, TextBack;
 
-    private CarMeshes(CarSpec spec)
+    private CarMeshes(CarDesign design)
     {
-        s = spec;
+        s = design;
         float archF = s.WheelRadius + 0.07f, archR = s.RearWheelRadius + 0.07f;
         BeltHalf = s.Width / 2 - 0.1f;
         RoofHalf = BeltHalf - s.Tumblehome;

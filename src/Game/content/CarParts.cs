@@ -22,10 +22,10 @@ public readonly record struct Hinge(SceneObject Object, int Axis, float OpenAngl
 /// </summary>
 public sealed class CarParts
 {
-    public required CarSpec Spec { get; init; }
+    public required CarDesign Design { get; init; }
     /// <summary>The roster index; the per-car components' car number.</summary>
     public required int CarIndex { get; init; }
-    /// <summary>The template root [spec name]: car controller and body collider.</summary>
+    /// <summary>The template root [design name]: car controller and body collider.</summary>
     public required SceneObject Root { get; init; }
     public required VehicleController Controller { get; init; }
     /// <summary>[Body]: everything above the suspension.</summary>

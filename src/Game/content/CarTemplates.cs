@@ -4,7 +4,7 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// Makes car templates from specs. A template builds the whole car under its root: the car controller, the
+/// Makes car templates from designs. A template builds the whole car under its root: the car controller, the
 /// body on the suspension with its hinged doors, bonnet, boot and sun roof, four wheels, lamps, LED strips,
 /// neon, plates, and the mounts for spoilers, exhausts and accessories (see <see cref="CarParts"/> for names).
 /// The tuning, paint, mechanics, upgrade and driving code add their per-car components in the fittings below,
@@ -17,7 +17,7 @@ public static partial class CarTemplates
     /// <summary>Tag of the driver figure, which the garage hides.</summary>
     public const string PlayerDrivingTag = "playerDriving";
 
-    private static readonly Dictionary<Template, CarSpec> specs = new();
+    private static readonly Dictionary<Template, CarDesign> designs = new();
 
     // Per-car components of the other subsystems, attached while the template builds.
     static partial void FitTuning(CarParts car);
@@ -27,23 +27,23 @@ public static partial class CarTemplates
     static partial void FitDriving(CarParts car);
 
     /// <summary>A template for the car at roster index <paramref name="carIndex"/>.</summary>
-    public static Template Create(CarSpec spec, int carIndex)
+    public static Template Create(CarDesign design, int carIndex)
     {
-        var t = new Template(spec.Name, root => Build(root, spec, carIndex));
-        lock (specs) specs[t] = spec;
+        var t = new Template(design.Name, root => Build(root, design, carIndex));
+        lock (designs) designs[t] = design;
         return t;
     }
 
-    public static bool TryGetSpec(Template template, out CarSpec spec)
+    public static bool TryGetDesign(Template template, out CarDesign design)
     {
-        lock (specs) return specs.TryGetValue(template, out spec!);
+        lock (designs) return designs.TryGetValue(template, out design!);
     }
 
     /// <summary>The twelve wheel-setup values a new copy of the template has, in the stored order.</summary>
     public static bool TryGetFactorySetup(Template template, out float[] setup)
     {
         setup = Array.Empty<float>();
-        if (!TryGetSpec(template, out var s)) return false;
+        if (!TryGetDesign(template, out var s)) return false;
         setup = new[]
         {
             s.Camber, s.Camber, 0f, 0f, s.WheelRadius, s.RearWheelRadius,
@@ -64,7 +64,7 @@ public static partial class CarTemplates
         return new Color(1, 1, 1, a * a);
     });
 
-    private static void Build(SceneObject root, CarSpec s, int carIndex)
+    private static void Build(SceneObject root, CarDesign s, int carIndex)
     {
         var scene = root.Scene;
         var m = CarMeshes.For(s);
@@ -87,7 +87,7 @@ public static partial class CarTemplates
         var body = scene.CreateObject("Body", root);
         var parts = new CarParts
         {
-            Spec = s, CarIndex = carIndex, Root = root, Controller = car, Body = body,
+            Design = s, CarIndex = carIndex, Root = root, Controller = car, Body = body,
             BodyMaterial = new Material("Body", s.BodyColor) { Smoothness = 0.85f, Metallic = 0.35f },
             GlassMaterial = new Material("Glass", new Color(0.04f, 0.06f, 0.08f, 0.55f)) { Transparent = true, Smoothness = 0.95f },
             RimMaterial = new Material("Rim", s.RimColor) { Smoothness = 0.8f, Metallic = 0.85f },

@@ -11,7 +11,7 @@ public static partial class CarTemplates
 
     static partial void FitUpgrades(CarParts car)
     {
-        var s = car.Spec;
+        var s = car.Design;
         car.Root.AddComponent<UpgradeLoader>(u =>
         {
             u.enginePower = EngineSteps.Select(k => s.MaxEngineTorque * k).ToArray();

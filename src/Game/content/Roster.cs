@@ -8,7 +8,7 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class Roster
 {
-    public static readonly CarSpec[] Specs =
+    public static readonly CarDesign[] Designs =
     {
         new()
         {

@@ -45,14 +45,14 @@ public sealed class SpawnCars
         return list;
     }
 
-    /// <summary>Builds the roster asset from the game's car specs.</summary>
+    /// <summary>Builds the roster asset from the game's car designs.</summary>
     internal static SpawnCars CreateRoster()
     {
-        var specs = Roster.Specs;
-        var roster = new SpawnCars { cars = new Cars[specs.Length] };
-        for (int i = 0; i < specs.Length; i++)
+        var designs = Roster.Designs;
+        var roster = new SpawnCars { cars = new Cars[designs.Length] };
+        for (int i = 0; i < designs.Length; i++)
         {
-            var s = specs[i];
+            var s = designs[i];
             roster.cars[i] = new Cars
             {
                 vehicleName = s.DisplayName,

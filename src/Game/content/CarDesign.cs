@@ -16,7 +16,7 @@ public enum BootKind
 /// Everything that makes one car of the roster: its name and price, its proportions in metres
 /// (the root stands on the ground between the axles, z forward), its colours and its factory setup.
 /// </summary>
-public sealed class CarSpec
+public sealed class CarDesign
 {
     // identity
     /// <summary>Object name of the template and of every spawned copy; per-car keys are built from it.</summary>
