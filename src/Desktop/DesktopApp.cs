@@ -120,6 +120,10 @@ public sealed class DesktopApp : IDisposable
         {
             if (Raylib.WindowShouldClose()) break;
             frame++;
+            // F11 or Alt+Enter fills the screen and back; the window keeps its decorations otherwise.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
+                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                Raylib.ToggleBorderlessWindowed();
             if (engine.Graphics.TargetFrameRate != appliedFps)
             {
                 appliedFps = engine.Graphics.TargetFrameRate;
