@@ -90,7 +90,7 @@ public sealed class AudioSystem
     /// <summary>Linear gain of a level in decibels; -80 dB and below is silence.</summary>
     public static float DecibelsToGain(float db) => db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
 
-    public float MasterGain => Paused ? 0 : MathUtil.Clamp01(ListenerVolume) * DecibelsToGain(mixer["volume"]);
+    public float MasterGain => Paused || !float.IsFinite(ListenerVolume) ? 0 : MathUtil.Clamp01(ListenerVolume) * DecibelsToGain(mixer["volume"]);
 
     internal void Register(AudioSource s) { if (!voices.Contains(s)) voices.Add(s); }
 
@@ -105,7 +105,7 @@ public sealed class AudioSystem
             if (!s.IsAlive) { voices.RemoveAt(i); continue; }
             if (s.playing && s.Clip != null)
             {
-                s.position += n * s.Pitch;
+                s.position += n * SafePitch(s.Pitch);
                 if (s.position >= s.Clip.Samples.Length)
                 {
                     if (s.Loop && s.Clip.Samples.Length > 0) s.position %= s.Clip.Samples.Length;
@@ -133,17 +133,20 @@ public sealed class AudioSystem
             var s = voices[i];
             if (!s.IsAlive) { voices.RemoveAt(i); continue; }
             float gain = master * Math.Clamp(s.Volume, 0, 1) * Attenuation(s);
+            // A volume or pitch gone NaN (from a bad engine reading) must not throw in the mixer or fill it with NaN.
+            if (!float.IsFinite(gain)) gain = 0;
             if (s.playing && s.Clip is { Samples.Length: > 0 } clip)
             {
                 var data = clip.Samples;
-                double pos = s.position, step = Math.Max(0.05, s.Pitch);
+                double pos = double.IsFinite(s.position) && s.position >= 0 ? s.position : 0;
+                double step = SafePitch(s.Pitch);
                 for (int k = 0; k < output.Length; k++)
                 {
                     int idx = (int)pos;
                     if (idx >= data.Length)
                     {
                         if (!s.Loop) { s.playing = false; break; }
-                        pos -= data.Length; idx = (int)pos;
+                        pos %= data.Length; idx = (int)pos;
                     }
                     output[k] += data[idx] * gain;
                     pos += step;
@@ -165,6 +168,8 @@ public sealed class AudioSystem
         }
         for (int k = 0; k < output.Length; k++) output[k] = Math.Clamp(output[k], -1f, 1f);
     }
+
+    private static double SafePitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05, 16) : 1;
 
     private float Attenuation(AudioSource s)
     {

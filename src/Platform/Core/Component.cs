@@ -25,7 +25,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Object.Scene.RefreshEnableState(this);
+            // Set before the component is attached (an AddComponent setup): its object applies it on attach.
+            Object?.Scene.RefreshEnableState(this);
         }
     }
 

@@ -53,7 +53,8 @@ public sealed class Engine
         Routines = new RoutineRunner(this);
         UI = new UISystem(this);
         App = new Application(this);
-        Scenes.SceneLoaded += _ => { UI.Reset(); Audio.Clear(); };
+        // Before the new scene builds, so sources it starts while building keep their voices.
+        Scenes.SceneUnloaded += () => { UI.Reset(); Audio.Clear(); };
     }
 
     public IHost Host { get; }
@@ -107,7 +108,11 @@ public sealed class Engine
                 try
                 {
                     scene.ForEachActive(static c => c.PhysicsStep(), "physics");
-                    foreach (var s in systems) s.PhysicsStep(scene, Time.FixedDeltaTime);
+                    foreach (var s in systems)
+                    {
+                        try { s.PhysicsStep(scene, Time.FixedDeltaTime); }
+                        catch (Exception ex) { SystemFailed(s, "physics", ex); }
+                    }
                 }
                 finally { t.inPhysicsStep = false; }
             }
@@ -136,8 +141,13 @@ public sealed class Engine
         // 7. end of frame: cars activated this frame are registered, then the systems
         if (scene != null)
         {
-            scene.FindObjectOfType<VehicleManager>()?.RegisterActivated();
-            foreach (var s in systems) s.EndOfFrame(scene);
+            try { scene.FindObjectOfType<VehicleManager>()?.RegisterActivated(); }
+            catch (Exception ex) { Log.Error($"Vehicle registration failed: {ex}"); }
+            foreach (var s in systems)
+            {
+                try { s.EndOfFrame(scene); }
+                catch (Exception ex) { SystemFailed(s, "end-of-frame", ex); }
+            }
         }
 
         // 8. a requested scene load
@@ -148,6 +158,10 @@ public sealed class Engine
 
         Audio.Advance(realDelta);
     }
+
+    // A fault in one system costs that system's step, not the frame loop and the game with it.
+    private static void SystemFailed(IFrameSystem s, string what, Exception ex)
+        => Log.Error($"{s.GetType().Name} failed in its {what} step: {ex}");
 
     /// <summary>Ends the session: the scene is torn down (so what it owes the store lands), then the settings are written.</summary>
     public void Shutdown()

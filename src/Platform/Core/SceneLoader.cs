@@ -67,7 +67,9 @@ public sealed class SceneLoader
             Log.Error($"Scene index {index} is not in the build list; staying in '{ActiveName}'");
             return null;
         }
-        if (pendingAsync != null) return pendingAsync;
+        // The last request of a frame wins, as with Load; asking again for the same scene keeps its progress.
+        pendingIndex = -1;
+        if (pendingAsync is { } running && running.BuildIndex == index) return running;
         pendingAsync = new SceneLoad(index);
         return pendingAsync;
     }
@@ -98,7 +100,7 @@ public sealed class SceneLoader
 
     internal void EndOfFrame()
     {
-        if (pendingIndex >= 0) { Switch(); return; }
+        if (pendingIndex >= 0) { SwitchLogged(); return; }
         if (pendingAsync is { } op)
         {
             op.elapsed += engine.Time.UnscaledDeltaTime;
@@ -109,18 +111,31 @@ public sealed class SceneLoader
                 return;
             }
             pendingIndex = op.BuildIndex;
-            Switch();
+            SwitchLogged();
             op.Progress = 1f;
             op.IsDone = true;
         }
     }
 
+    /// <summary>A scene whose building throws keeps what was built, so the frame loop goes on.</summary>
+    private void SwitchLogged()
+    {
+        try { Switch(); }
+        catch (Exception ex) { Log.Error($"Scene '{ActiveName}' failed to build: {ex}"); }
+    }
+
+    /// <summary>Raised once the old scene is gone and before the new one builds.</summary>
+    internal event Action? SceneUnloaded;
+
     private void Switch()
     {
         int index = pendingIndex;
+        Active?.Unload();
+        // Loads asked for while the old scene tears itself down (an OnDisable or OnDestroy) are dropped:
+        // they would switch away from the scene that was just asked for.
         pendingIndex = -1;
         pendingAsync = null;
-        Active?.Unload();
+        SceneUnloaded?.Invoke();
         var entry = buildList[index];
         var scene = new Scene(engine, entry.Name, index);
         Active = scene;

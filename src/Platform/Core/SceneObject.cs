@@ -40,6 +40,9 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
         if (parent == this || parent == Parent) return;
+        // A parent under this object would make a loop of the hierarchy.
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) { Log.Error($"'{Name}' cannot be parented under its own child '{parent!.Name}'"); return; }
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         if (Parent != null) Parent.children.Remove(this); else Scene.roots.Remove(this);

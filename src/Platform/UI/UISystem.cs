@@ -87,11 +87,19 @@ public sealed class UISystem
             if (pressed != null) pressed.pressed = true;
             if (Focused != null && pressed != Focused) Unfocus(endEdit: true);
             if (pressed is InputField f) { Focused = f; f.Focus(true); }
-            pressed?.PointerDown(p);
+            if (pressed != null)
+            {
+                try { pressed.PointerDown(p); }
+                catch (Exception ex) { Log.Error($"Press on '{pressed.Object.Name}' failed: {ex}"); }
+            }
         }
         else if (input.GetMouseButton(0) && pressed is { } drag && drag.IsAlive && drag.Object.ActiveInHierarchy)
         {
-            if (input.MouseDelta != Vector2.Zero) drag.PointerDrag(p);
+            if (input.MouseDelta != Vector2.Zero)
+            {
+                try { drag.PointerDrag(p); }
+                catch (Exception ex) { Log.Error($"Drag on '{drag.Object.Name}' failed: {ex}"); }
+            }
         }
 
         if (input.GetMouseButtonUp(0) && pressed != null)
@@ -113,7 +121,7 @@ public sealed class UISystem
             {
                 try
                 {
-                    foreach (char c in input.TypedText) Focused?.TypeChar(c);
+                    Focused.TypeText(input.TypedText);
                     if (input.GetKeyDown(Key.Backspace)) Focused?.Backspace();
                     if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) Unfocus(endEdit: true);
                 }

@@ -215,7 +215,13 @@ public sealed class InputField : Selectable
 
     private string Limit(string v)
     {
-        if (CharacterLimit > 0 && v.Length > CharacterLimit) v = v[..CharacterLimit];
+        if (CharacterLimit > 0 && v.Length > CharacterLimit)
+        {
+            int n = CharacterLimit;
+            // Never keep the first half of a surrogate pair.
+            if (char.IsHighSurrogate(v[n - 1]) && char.IsLowSurrogate(v[n])) n--;
+            v = v[..n];
+        }
         return v;
     }
 
@@ -229,12 +235,28 @@ public sealed class InputField : Selectable
 
     internal void Focus(bool on) { IsFocused = on; Refresh(); }
 
-    /// <summary>One typed character: dropped past the limit, control characters ignored.</summary>
-    internal void TypeChar(char c)
+    /// <summary>
+    /// A frame's typed text, one keystroke at a time: a surrogate pair is one keystroke, half of one
+    /// and control characters are dropped, and what does not fit under the limit is dropped whole.
+    /// </summary>
+    internal void TypeText(string typed)
     {
-        if (char.IsControl(c)) return;
-        if (CharacterLimit > 0 && text.Length >= CharacterLimit) return;
-        Text = text + c;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            char c = typed[i];
+            if (char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]))
+            {
+                TypeUnits(typed.AsSpan(i, 2));
+                i++;
+            }
+            else if (!char.IsSurrogate(c) && !char.IsControl(c)) TypeUnits(typed.AsSpan(i, 1));
+        }
+    }
+
+    private void TypeUnits(ReadOnlySpan<char> units)
+    {
+        if (CharacterLimit > 0 && text.Length + units.Length > CharacterLimit) return;
+        Text = string.Concat(text, units);
     }
 
     internal void Backspace()

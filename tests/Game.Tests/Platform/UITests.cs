@@ -143,4 +143,62 @@ public class UITests
         Assert.Equal(new[] { "Şüİç" }, ends);
         Assert.False(field.IsFocused);
     }
+
+    // Halves of pairs are written "<hi>" and "<lo>": the test runner would replace them in its own copy of the data.
+    public static TheoryData<string, int, string, int> OddTyping => new()
+    {
+        // A pair is one keystroke; a pair that would not fit under the limit is dropped whole.
+        { "ab\U0001F600c", 6, "ab\U0001F600c", 4 },
+        { "abcd\U0001F600", 5, "abcd", 4 },
+        // Halves of pairs, control characters and line breaks never reach the text.
+        { "a<hi>b<lo>c\r\n\t\u007F", 0, "abc", 3 },
+        // Pasted text over the limit stops at the limit.
+        { new string('7', 40), 12, new string('7', 12), 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddTyping))]
+    public void Input_fields_take_odd_typed_text_without_breaking_it(string typed, int limit, string expected, int events)
+    {
+        InputField? field = null;
+        var f = new Fixture(c => field = Widget<InputField>(c, "Name", 0, 0));
+        field!.CharacterLimit = limit;
+        var changes = new List<string>();
+        field.OnValueChanged.Add(changes.Add);
+        f.Click("Name");
+        f.Input.Type(typed.Replace("<hi>", "\uD83D").Replace("<lo>", "\uDE00")); f.Step();
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(events, changes.Count);
+        Assert.All(changes, t => Assert.False(t.Length > 0 && char.IsHighSurrogate(t[^1]), "half a pair was reported"));
+
+        // Setting the text in code cuts at the limit without splitting a pair either.
+        if (limit > 0)
+        {
+            field.Text = new string('x', limit - 1) + "\U0001F600";
+            Assert.Equal(new string('x', limit - 1), field.Text);
+        }
+    }
+
+    [Fact]
+    public void A_failing_slider_handler_is_logged_and_the_frame_goes_on()
+    {
+        Slider? slider = null;
+        var f = new Fixture(c => slider = Widget<Slider>(c, "S", 0, 0, 400, 40));
+        slider!.OnValueChanged.Add(_ => throw new InvalidOperationException("boom"));
+        var errors = new List<string>();
+        Action<LogLevel, string> sink = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        Log.AddSink(sink);
+        try
+        {
+            var r = slider.Object.GetComponent<UIRect>()!.GetScreenRect();
+            f.Input.MoveTo(new Vector2(r.X + r.Width * 0.25f, r.Center.Y));
+            f.Input.MouseDown(); f.Step();
+            f.Input.MoveTo(new Vector2(r.X + r.Width * 0.75f, r.Center.Y)); f.Step();
+            f.Input.MouseUp(); f.Step();
+        }
+        finally { Log.RemoveSink(sink); }
+        Assert.Equal(0.75f, slider.Value, 3);
+        Assert.Contains(errors, m => m.Contains("Press on 'S'"));
+        Assert.Contains(errors, m => m.Contains("Drag on 'S'"));
+    }
 }
