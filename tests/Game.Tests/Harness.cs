@@ -86,7 +86,7 @@ public sealed class Harness
 
     public void Type(string text)
     {
-        foreach (char c in text)
+        foreach (var c in text.EnumerateRunes())
         {
             Input.Type(c.ToString());
             Step();

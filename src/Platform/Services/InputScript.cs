@@ -152,12 +152,17 @@ public sealed class ScriptPlayer
                     followUps.Add((frame + 1, vi => vi.Release(e.Key)));
                     break;
                 case ScriptAction.Type:
-                    for (int k = 0; k < e.Argument.Length; k++)
+                {
+                    // One keystroke a frame: a letter outside the basic plane is one keystroke, not two halves.
+                    int k = 0;
+                    foreach (var rune in e.Argument.EnumerateRunes())
                     {
-                        string ch = e.Argument[k].ToString();
+                        string ch = rune.ToString();
                         if (k == 0) input.Type(ch); else followUps.Add((frame + k, vi => vi.Type(ch)));
+                        k++;
                     }
                     break;
+                }
                 case ScriptAction.MouseMove: input.MoveTo(new Vector2(e.Point.X, h - e.Point.Y)); break;
                 case ScriptAction.MouseDown: input.MoveTo(new Vector2(e.Point.X, h - e.Point.Y)); input.MouseDown(); break;
                 case ScriptAction.MouseUp: input.MoveTo(new Vector2(e.Point.X, h - e.Point.Y)); input.MouseUp(); break;

@@ -78,4 +78,35 @@ public class InputScriptTests
         Assert.Equal(1, clicks);
         Assert.True(player.Finished);
     }
+
+    [Fact]
+    public void Typing_sends_one_keystroke_a_frame_and_keeps_letters_outside_the_basic_plane_whole()
+    {
+        var engine = new Engine();
+        InputField? field = null;
+        engine.Scenes.Add("A", s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<UIRect>();
+            canvas.AddComponent<Canvas>();
+            var o = s.CreateObject("Name", canvas);
+            o.AddComponent<UIRect>().At(0.5f, 0.5f, 0, 0, 200, 80);
+            o.AddComponent<Image>();
+            field = o.AddComponent<InputField>();
+        });
+        engine.Scenes.LoadNow(0);
+        var changes = new List<string>();
+        field!.OnValueChanged.Add(changes.Add);
+        var player = new ScriptPlayer(InputScript.Parse("1 click Name\n3 type Ş\U0001F697x"));
+        var vi = new VirtualInput();
+        var frame = new InputFrame();
+        for (int f = 1; f <= 8; f++)
+        {
+            player.Apply(f, engine, vi, _ => { }, () => { });
+            frame.Held.Clear(); Array.Clear(frame.MouseHeld); frame.Typed = "";
+            vi.WriteTo(frame);
+            engine.Step(1 / 60f, frame);
+        }
+        Assert.Equal(new[] { "Ş", "Ş\U0001F697", "Ş\U0001F697x" }, changes);
+    }
 }
