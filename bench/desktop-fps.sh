@@ -1,15 +1,17 @@
 #!/usr/bin/env bash
-# Frames per second of the desktop renderer under a virtual screen, on its own test scene:
-# a garage room with eight cars of about forty parts each. Uncapped, so the numbers show the headroom
-# over the 60 fps budget. Usage: bench/desktop-fps.sh [frames] [runs] [variant ...]
-# Variants are suffixes of the scene name: "" (no effects), +bloom, +blur, +ao, +grade, +all, +scale50 ...
+# Frames per second of the desktop renderer under a virtual screen. The renderer's own test scene (a garage
+# room with eight cars of about forty parts each) runs uncapped, so its numbers show the headroom over the
+# 60 fps budget; the game's scenes run as a player gets them, capped at 60 with the first-run settings.
+# Usage: bench/desktop-fps.sh [frames] [runs] [variant ...]
+# A variant is a suffix of the test scene's name ("" for no effects, +bloom, +blur, +ao, +grade, +all,
+# +scale50 ...) or the name of a game scene (MainMenu, OpenWorldDay, OpenWorldNight, LevelSelect, Levels).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-600}
 runs=${2:-3}
 shift $(( $# > 2 ? 2 : $# )) || true
 variants=("$@")
-[ ${#variants[@]} -eq 0 ] && variants=("" "+all")
+[ ${#variants[@]} -eq 0 ] && variants=("" "+all" MainMenu OpenWorldDay OpenWorldNight Levels)
 
 dotnet build -c Release src/Desktop -v q -nologo >/dev/null
 dll=src/Desktop/bin/Release/net10.0/TuneDrive.dll
@@ -21,10 +23,11 @@ trap 'rm -rf "$data"' EXIT
 printf '%-22s %8s %8s %8s   %-20s %s\n' scene best median worst "ms a frame (median)" "cpu ms a frame (least)"
 TIMEFORMAT="%U %S"
 for v in "${variants[@]}"; do
+    case "$v" in ""|+*) scene="RenderTest$v" ;; *) scene="$v" ;; esac
     results=()
     cpu=()
     for ((r = 0; r < runs; r++)); do
-        t=$( { time xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --frames "$frames" --scene "RenderTest$v" >"$data/log" 2>&1; } 2>&1 )
+        t=$( { time xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --frames "$frames" --scene "$scene" >"$data/log" 2>&1; } 2>&1 )
         line=$(grep -o '[0-9.]* fps;' "$data/log" | head -1)
         results+=("${line% fps;}")
         cpu+=("$(echo "$t" | awk -v n="$frames" '{ printf "%.1f", ($1 + $2) * 1000 / n }')")
@@ -33,5 +36,5 @@ for v in "${variants[@]}"; do
     sorted=($(printf '%s\n' "${results[@]}" | sort -g))
     n=${#sorted[@]}
     median=${sorted[$((n / 2))]}
-    printf "%-22s %8s %8s %8s   %-20s %s\n" "RenderTest$v" "${sorted[$((n - 1))]}" "$median" "${sorted[0]}" "$(awk -v f="$median" "BEGIN { printf \"%.2f\", 1000 / f }")" "$least"
+    printf "%-22s %8s %8s %8s   %-20s %s\n" "$scene" "${sorted[$((n - 1))]}" "$median" "${sorted[0]}" "$(awk -v f="$median" "BEGIN { printf \"%.2f\", 1000 / f }")" "$least"
 done

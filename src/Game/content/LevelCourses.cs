@@ -11,6 +11,8 @@ namespace TuneDrive.Game;
 public static class LevelCourses
 {
     public const float WaterLevel = -2.5f;
+    /// <summary>The lose zones' layer. Knocked cones do not reach it: a cone splashing down just after the car would clear the loss.</summary>
+    public const int LoseZoneLayer = 10;
 
     /// <summary>Names of the levels, in chain order; the chain is as long as this list.</summary>
     public static readonly string[] Names =
@@ -85,6 +87,12 @@ public static class LevelCourses
         }
         var watcher = c.Complete(winMenu, loseMenu, moneyText, index);
         return new Built(level, watcher, c.Centreline);
+    }
+
+    private static void SetLayer(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (var child in o.Children) SetLayer(child, layer);
     }
 
     /// <summary>The shared surroundings: the lagoon, its floor, the start pad and gantry, far islands.</summary>
@@ -398,6 +406,8 @@ public static class LevelCourses
         {
             var scene = level.Scene;
             if (!hasFinish) FinishAt(0);
+            SetLayer(lose, LoseZoneLayer);
+            scene.Physics.IgnoreLayerCollision(LoseZoneLayer, Scenery.PropLayer);
             var q = MathUtil.Euler(0, finishHeading, 0);
             var side = MathUtil.Rotate(q, MathUtil.Right);
             // chequered line, posts and a glowing banner over the road

@@ -242,10 +242,14 @@ public static class Scenery
         return b.BuildMesh("Cone");
     }
 
+    /// <summary>Loose props (cones) sit on this layer, so a scene can keep them out of its trigger zones.</summary>
+    public const int PropLayer = 9;
+
     /// <summary>A cone that a car knocks flying: a light body that tumbles and comes to rest.</summary>
     public static SceneObject Cone(SceneObject parent, Vector3 at)
     {
         var o = parent.Scene.CreateObject("Cone", parent);
+        o.Layer = PropLayer;
         o.Transform.Position = at;
         var r = o.AddComponent<MeshRenderer>();
         r.Shape = MeshShape.Custom;

@@ -50,6 +50,8 @@ public static class MainMenuScene
         // a metre in front of the car toward the menu view, so the fixed menu distance takes in the whole car
         target.Transform.Position = GarageRoom.SpawnPoint + new Vector3(0.55f, 0.62f, 0.85f);
         var rig = scene.CreateObject("CameraRig");
+        // a short swoop into the menu view rather than most of a turn round the room from yaw 0
+        rig.Transform.Rotation = MathUtil.Euler(8, 160, 0);
         var camObject = scene.CreateObject("GarageCamera", rig);
         camObject.AddComponent<Camera>(c => { c.FieldOfView = 35; c.Near = 0.1f; c.Far = 80; c.IsMain = true; });
         rig.AddComponent<MenuCamera>();

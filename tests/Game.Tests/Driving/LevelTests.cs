@@ -281,4 +281,17 @@ public class LevelTests
         Assert.True(h.Object("Level2").ActiveSelf);
         Assert.True(h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle!.EngineRunning);
     }
+
+    [Fact]
+    public void A_knocked_cone_splashing_down_after_the_car_does_not_clear_the_loss()
+    {
+        var h = InLevels(2);
+        var lose = h.Object("Level3").GetComponentInChildren<OnEnterLose>()!;
+        var cone = h.Object("Level3").GetComponentsInChildren<Rigidbody>().First(b => b.Object.Name == "Cone");
+        lose.islose = true; // the car has just gone in
+        cone.Transform.Position = new Vector3(200, 2, 0);
+        cone.WakeUp();
+        Assert.True(h.StepUntil(() => cone.Transform.Position.Y < LevelCourses.WaterLevel - 3, 60 * 5));
+        Assert.True(lose.islose);
+    }
 }
