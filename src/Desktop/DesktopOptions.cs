@@ -48,17 +48,17 @@ public sealed class DesktopOptions
                 if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new UsageException($"{a} needs a value");
                 return args[++i];
             }
+            int Count()
+            {
+                string v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    throw new UsageException($"{a} wants a whole number of 1 or more, not '{v}'");
+                return n;
+            }
             switch (a)
             {
                 case "--data-dir": o.DataDir = Value(); break;
-                case "--frames":
-                {
-                    string v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        throw new UsageException($"--frames wants a whole number of 1 or more, not '{v}'");
-                    o.Frames = n;
-                    break;
-                }
+                case "--frames": o.Frames = Count(); break;
                 case "--fixed-dt":
                 {
                     string v = Value();
@@ -69,15 +69,7 @@ public sealed class DesktopOptions
                 }
                 case "--script": o.ScriptFile = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
-                case "--screenshot-every":
-                {
-                    string v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        throw new UsageException($"--screenshot-every wants a whole number of 1 or more, not '{v}'");
-                    o.ScreenshotEvery = n;
-                    o.ScreenshotDir = Value();
-                    break;
-                }
+                case "--screenshot-every": o.ScreenshotEvery = Count(); o.ScreenshotDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--font": o.FontFile = Value(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
