@@ -6,7 +6,10 @@ namespace TuneDrive.Desktop;
 /// <summary>Feeds the engine's mixer to the sound device; without a device the game runs silent.</summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
-    private const int BufferFrames = 1024;
+    // The device plays two buffers of this size in turn and the game refills them once a frame, so a
+    // buffer must outlast the longest ordinary frame: 2048 samples (46 ms) covers the 30 fps setting
+    // and a slow frame at 60; 1024 ran dry on every other frame at 30.
+    private const int BufferFrames = 2048;
     private readonly float[] buffer = new float[BufferFrames];
     private AudioStream stream;
     private bool open;

@@ -46,6 +46,11 @@ public sealed class DesktopApp : IDisposable
         }
 
         string dataDir = options.DataDir ?? SettingsFile.DefaultFolder();
+        if (options.DataDir != null && DesktopOptions.PrepareDataDir(dataDir) is { } dataDirProblem)
+        {
+            Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
+            return 2;
+        }
         var engine = Boot.CreateEngine(new EngineOptions { SettingsFile = new SettingsFile(dataDir), Host = new DesktopHost() });
         int startIndex = 0;
         if (options.Scene is { } sceneName)

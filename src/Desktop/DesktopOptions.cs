@@ -78,4 +78,21 @@ public sealed class DesktopOptions
         }
         return o;
     }
+
+    /// <summary>
+    /// Makes a data folder given on the command line, or says why it cannot be made. A folder the player
+    /// named that cannot hold the settings would lose every coin and car of the run, so it stops the start.
+    /// </summary>
+    public static string? PrepareDataDir(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot use the data folder '{dir}': {e.Message}";
+        }
+    }
 }

@@ -8,9 +8,20 @@ namespace TuneDrive.Desktop;
 /// <summary>Reads the window's keyboard, mouse and first gamepad into the engine's input frame.</summary>
 internal sealed class RaylibInput
 {
-    private static readonly (KeyboardKey from, Key to)[] keys = BuildKeys();
+    internal static readonly (KeyboardKey from, Key to)[] keys = BuildKeys();
+    private static readonly Key[] byRaylibKey = IndexKeys();
     private readonly StringBuilder typed = new();
-    private const float StickDeadZone = 0.15f;
+    private const float StickDeadZone = 0.15f, TriggerDeadZone = 0.05f;
+
+    private static Key[] IndexKeys()
+    {
+        var index = new Key[keys.Max(k => (int)k.from) + 1];
+        foreach (var (from, to) in keys) index[(int)from] = to;
+        return index;
+    }
+
+    /// <summary>The game's key for a window key; <see cref="Key.None"/> for one the game does not read.</summary>
+    internal static Key Map(int raylibKey) => raylibKey > 0 && raylibKey < byRaylibKey.Length ? byRaylibKey[raylibKey] : Key.None;
 
     private static (KeyboardKey, Key)[] BuildKeys()
     {
@@ -36,6 +47,12 @@ internal sealed class RaylibInput
     {
         frame.Held.Clear();
         foreach (var (from, to) in keys) if (Raylib.IsKeyDown(from)) frame.Held.Add(to);
+        // A tap that went down and up between two frames (a slow frame, a quick finger) leaves no held
+        // state behind; the window's queue of presses still has it, so it counts as held for this frame.
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+            if (Map(k) is var key && key != Key.None) frame.Held.Add(key);
+        // Alt+Enter fills the screen; it is not also an Enter that ends the edit of a text field.
+        if (frame.Held.Contains(Key.LeftAlt) || frame.Held.Contains(Key.RightAlt)) frame.Held.Remove(Key.Enter);
         // Text fields delete once per press; let a held backspace repeat as the system's key repeat does,
         // by letting go of it for the frame of each repeat.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) frame.Held.Remove(Key.Backspace);
@@ -54,8 +71,7 @@ internal sealed class RaylibInput
 
         if (Raylib.IsGamepadAvailable(0))
         {
-            float steer = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            frame.PadSteer = MathF.Abs(steer) < StickDeadZone ? 0 : steer;
+            frame.PadSteer = Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             // Triggers rest at -1 and travel to 1.
             frame.PadThrottle = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
             frame.PadBrake = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
@@ -68,5 +84,22 @@ internal sealed class RaylibInput
         }
     }
 
-    private static float Trigger(float axis) => Math.Clamp((axis + 1) * 0.5f, 0, 1) is var t && t < 0.05f ? 0 : t;
+    /// <summary>
+    /// A stick axis with its resting wobble cut out, rescaled so steering starts from 0 at the edge of the
+    /// dead zone instead of jumping to it.
+    /// </summary>
+    internal static float Stick(float axis)
+    {
+        if (!float.IsFinite(axis)) return 0;
+        float a = Math.Clamp(axis, -1, 1), m = MathF.Abs(a);
+        return m <= StickDeadZone ? 0 : MathF.CopySign((m - StickDeadZone) / (1 - StickDeadZone), a);
+    }
+
+    /// <summary>A trigger axis (resting at -1, fully pulled at 1) as 0..1, with the same rescaled dead zone.</summary>
+    internal static float Trigger(float axis)
+    {
+        if (!float.IsFinite(axis)) return 0;
+        float t = Math.Clamp((axis + 1) * 0.5f, 0, 1);
+        return t <= TriggerDeadZone ? 0 : (t - TriggerDeadZone) / (1 - TriggerDeadZone);
+    }
 }

@@ -55,3 +55,25 @@ public class OptionsAndHostTests
         Assert.Equal(expected, DesktopHost.LanguageFromEnvironment(n => env.GetValueOrDefault(n)));
     }
 }
+
+public class DataDirTests
+{
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsNamedNotThrown()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "tunedrive-datadir-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            string file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "");
+            Assert.Null(DesktopOptions.PrepareDataDir(Path.Combine(root, "new", "deeper")));
+            Assert.True(Directory.Exists(Path.Combine(root, "new", "deeper")));
+            string? problem = DesktopOptions.PrepareDataDir(Path.Combine(file, "sub"));
+            Assert.NotNull(problem);
+            Assert.Contains("a-file", problem);
+            Assert.NotNull(DesktopOptions.PrepareDataDir(file));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+}

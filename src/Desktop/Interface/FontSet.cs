@@ -54,37 +54,42 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The font given, else the system's sans face through fontconfig, else raylib's own with a warning.</summary>
     public static FontSet Load(string? fontFile)
     {
-        string? path = fontFile;
-        if (path != null && !File.Exists(path))
+        if (fontFile != null)
         {
-            Log.Warning($"Font file '{path}' does not exist; looking for the system font");
-            path = null;
+            if (!File.Exists(fontFile)) Log.Warning($"Font file '{fontFile}' does not exist; looking for the system font");
+            else if (TryLoad(fontFile) is { } given) return given;
+            else Log.Warning($"Could not load the font '{fontFile}'; looking for the system font");
         }
-        path ??= FindSystemFont();
-        if (path != null)
+        if (FindSystemFont() is { } system)
         {
-            var set = new FontSet(true, path, true);
-            var cps = Codepoints();
-            foreach (int size in sizes)
-            {
-                Font f;
-                fixed (int* p = cps) f = Raylib.LoadFontEx(path, size, cps, cps.Length);
-                if (f.Texture.Id == 0 || f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-                {
-                    set.Dispose();
-                    set = null;
-                    break;
-                }
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                set.atlases.Add(MakeAtlas(f));
-            }
-            if (set != null) { Log.Info($"Font: {path}"); return set; }
-            Log.Warning($"Could not load the font '{path}'");
+            if (TryLoad(system) is { } set) return set;
+            Log.Warning($"Could not load the font '{system}'");
         }
         Log.Warning("No TrueType font found; using the built-in font, which lacks Turkish letters");
         var fallback = new FontSet(false, "built-in", false);
         fallback.atlases.Add(MakeAtlas(Raylib.GetFontDefault()));
         return fallback;
+    }
+
+    /// <summary>Every size of the face at the path, or null when any of them does not load.</summary>
+    private static FontSet? TryLoad(string path)
+    {
+        var set = new FontSet(true, path, true);
+        var cps = Codepoints();
+        foreach (int size in sizes)
+        {
+            Font f;
+            fixed (int* p = cps) f = Raylib.LoadFontEx(path, size, cps, cps.Length);
+            if (f.Texture.Id == 0 || f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                set.Dispose();
+                return null;
+            }
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            set.atlases.Add(MakeAtlas(f));
+        }
+        Log.Info($"Font: {path}");
+        return set;
     }
 
     private static string? FindSystemFont()
