@@ -125,10 +125,6 @@ public sealed class DesktopApp : IDisposable
         {
             if (Raylib.WindowShouldClose()) break;
             frame++;
-            // F11 or Alt+Enter fills the screen and back; the window keeps its decorations otherwise.
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
             if (engine.Graphics.TargetFrameRate != appliedFps)
             {
                 appliedFps = engine.Graphics.TargetFrameRate;
@@ -140,6 +136,8 @@ public sealed class DesktopApp : IDisposable
             engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
 
             input.Read(frameInput, engine.Screen.Height);
+            // F11 or Alt+Enter fills the screen and back; the new size reaches the game next frame.
+            if (input.FillScreenAsked) Raylib.ToggleBorderlessWindowed();
             player?.Apply(frame, engine, scripted, takeShot, quitFromScript);
             scripted.WriteTo(frameInput);
 
@@ -202,7 +200,8 @@ public sealed class DesktopApp : IDisposable
     private void Draw(Engine engine, Camera? cam)
     {
         textures!.BeginFrame();
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // The size the game laid out this frame with, so the interface is drawn where it takes clicks.
+        int w = engine.Screen.Width, h = engine.Screen.Height;
         var scene = engine.ActiveScene;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(scene != null ? ToRl(scene.Render.ClearColor) : RColor.Black);

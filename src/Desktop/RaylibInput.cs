@@ -42,6 +42,9 @@ internal sealed class RaylibInput
         return list.ToArray();
     }
 
+    /// <summary>F11 or Alt+Enter went down since the last frame.</summary>
+    public bool FillScreenAsked { get; private set; }
+
     /// <summary>Fills <paramref name="frame"/> with this frame's state; the pointer is in window pixels from the bottom left.</summary>
     public void Read(InputFrame frame, int windowHeight)
     {
@@ -49,10 +52,17 @@ internal sealed class RaylibInput
         foreach (var (from, to) in keys) if (Raylib.IsKeyDown(from)) frame.Held.Add(to);
         // A tap that went down and up between two frames (a slow frame, a quick finger) leaves no held
         // state behind; the window's queue of presses still has it, so it counts as held for this frame.
+        bool f11 = false, enter = false;
         for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+        {
             if (Map(k) is var key && key != Key.None) frame.Held.Add(key);
+            f11 |= k == (int)KeyboardKey.F11;
+            enter |= k == (int)KeyboardKey.Enter || k == (int)KeyboardKey.KpEnter;
+        }
         // Alt+Enter fills the screen; it is not also an Enter that ends the edit of a text field.
-        if (frame.Held.Contains(Key.LeftAlt) || frame.Held.Contains(Key.RightAlt)) frame.Held.Remove(Key.Enter);
+        bool alt = frame.Held.Contains(Key.LeftAlt) || frame.Held.Contains(Key.RightAlt);
+        if (alt) frame.Held.Remove(Key.Enter);
+        FillScreenAsked = f11 || (enter && alt);
         // Text fields delete once per press; let a held backspace repeat as the system's key repeat does,
         // by letting go of it for the frame of each repeat.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) frame.Held.Remove(Key.Backspace);
