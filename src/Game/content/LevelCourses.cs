@@ -11,6 +11,7 @@ namespace TuneDrive.Game;
 public static class LevelCourses
 {
     public const float WaterLevel = -2.5f;
+    private const float GantryZ = 10;
     /// <summary>The lose zones' layer. Knocked cones do not reach it: a cone splashing down just after the car would clear the loss.</summary>
     public const int LoseZoneLayer = 10;
 
@@ -105,15 +106,15 @@ public static class LevelCourses
         b.Quad(Palette.Water, Color.Hex(0xE8D6C8), new Vector3(-900, WaterLevel, -900), new Vector3(-900, WaterLevel, 900), new Vector3(900, WaterLevel, 900), new Vector3(900, WaterLevel, -900));
         Scenery.Solid(solids, new Vector3(0, -13, 0), new Vector3(1800, 2, 1800), null, "LagoonFloor");
 
-        // the start pad on its piles, and the gantry over it
+        // the start pad on its piles, and the gantry over it, far enough ahead for the chase view to read its title
         Scenery.Block(b, solids, Palette.Asphalt, new Vector3(0, -0.6f, -1), new Vector3(22, 1.2f, 26), null, 0, "StartPad");
         b.Strip(Palette.Checker, new Vector3(-11, 0.02f, 3), new Vector3(11, 0.02f, 3), 1.2f);
         for (int k = -1; k <= 1; k += 2)
         {
             b.Cylinder(Palette.Concrete, new Vector3(k * 8, WaterLevel - 1, -1), 1.2f, 2.3f - WaterLevel, 10, null, -1, false);
-            Scenery.Block(b, solids, Palette.Metal, new Vector3(k * 11.5f, 3.5f, 5), new Vector3(0.6f, 7, 0.6f), Color.Hex(0x3A3F47));
+            Scenery.Block(b, solids, Palette.Metal, new Vector3(k * 11.5f, 3.5f, GantryZ), new Vector3(0.6f, 7, 0.6f), Color.Hex(0x3A3F47));
         }
-        b.Box(Palette.Red, new Vector3(0, 7.2f, 5), new Vector3(23.6f, 1.4f, 0.5f));
+        b.Box(Palette.Red, new Vector3(0, 7.2f, GantryZ), new Vector3(23.6f, 1.4f, 0.5f));
         // islands and headlands round the lagoon
         for (int k = 0; k < 18; k++)
         {
@@ -433,7 +434,7 @@ public static class LevelCourses
 
             // the level's name over the start
             var title = scene.CreateObject("LevelTitle", level);
-            title.Transform.Position = new Vector3(0, 7.0f, 4.7f);
+            title.Transform.Position = new Vector3(0, 7.0f, GantryZ - 0.3f);
             title.AddComponent<WorldText>(t => { t.Text = $"LEVEL {index + 1}  ·  {Names[index].ToUpperInvariant()}"; t.Size = 0.55f; t.Color = Color.White; });
 
             b.Build(level, "Course");
