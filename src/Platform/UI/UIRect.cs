@@ -82,9 +82,10 @@ public sealed class Canvas : Component
     {
         get
         {
+            // The reference layout always fits: a tall or very wide window leaves room at the sides
+            // instead of pushing the top bar's buttons over each other.
             var sc = Engine.Screen;
-            float lw = MathF.Log2(sc.Width / ReferenceWidth), lh = MathF.Log2(sc.Height / ReferenceHeight);
-            return MathF.Pow(2, (lw + lh) / 2);
+            return MathF.Max(1e-6f, MathF.Min(sc.Width / ReferenceWidth, sc.Height / ReferenceHeight));
         }
     }
 

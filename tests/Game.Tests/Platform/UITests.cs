@@ -61,6 +61,19 @@ public class UITests
         Assert.Equal(new Rect(2320, 1300, 200, 100), corner.GetScreenRect());
     }
 
+    [Theory]
+    [InlineData(400, 800)]
+    [InlineData(1900, 400)]
+    [InlineData(320, 180)]
+    [InlineData(1, 1)]
+    public void The_reference_layout_fits_any_window(int width, int height)
+    {
+        var f = new Fixture(_ => { });
+        f.Engine.Screen.Width = width; f.Engine.Screen.Height = height;
+        var canvas = f.Canvas.GetComponent<Canvas>()!.CanvasRect;
+        Assert.True(canvas.Width >= Canvas.ReferenceWidth - 0.5f && canvas.Height >= Canvas.ReferenceHeight - 0.5f, $"{canvas}");
+    }
+
     [Fact]
     public void Clicks_reach_the_topmost_control_and_honour_interactable_and_groups()
     {
