@@ -5,7 +5,7 @@ public static class Resources
 {
     private static readonly Dictionary<string, Func<object>> assets = new(StringComparer.Ordinal)
     {
-        ["SpawnCars"] = SpawnCars.CreateRoster,
+        [SpawnCars.ResourceName] = SpawnCars.CreateRoster,
     };
 
     /// <summary>The asset of that name, or null when there is none.</summary>

@@ -9,5 +9,5 @@ public sealed class OnEnterLose : Component
 
     protected override void Start() => islose = false;
 
-    protected override void OnTriggerEnter(Collider other) => islose = other.Object.CompareTag("Player");
+    protected override void OnTriggerEnter(Collider other) => islose = other.Object.CompareTag(VehicleController.PlayerTag);
 }

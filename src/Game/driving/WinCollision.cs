@@ -11,7 +11,7 @@ public sealed class WinCollision : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag("Player"))
+        if (other.Object.CompareTag(VehicleController.PlayerTag))
         {
             iswin = true;
             Object.SetActive(false);

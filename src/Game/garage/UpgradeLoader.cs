@@ -16,7 +16,7 @@ public sealed class UpgradeLoader : Component
 
     protected override void Start()
     {
-        if (Engine.Scenes.ActiveName.Contains("MainMenu", StringComparison.Ordinal)) return;
+        if (Engine.Scenes.ActiveName.Contains(SceneList.MainMenu, StringComparison.Ordinal)) return;
         car = GetComponent<VehicleController>();
         // The values belong to this car: a loader on any other car leaves the player's alone.
         var player = FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle;

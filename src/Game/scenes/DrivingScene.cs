@@ -117,23 +117,4 @@ public static class PauseMenu
         });
         return manager;
     }
-
-    /// <summary>Keeps the shared settings panel open exactly while the menu's settings panel is shown.</summary>
-    private sealed class SettingsLink : Component
-    {
-        public OpenWorldManager? manager;
-        public SettingsPanel.Parts? panel;
-        private bool shown;
-
-        protected override void LateUpdate()
-        {
-            if (manager?.SettingPanel is not { } layer || panel == null) return;
-            bool want = layer.ActiveSelf;
-            if (want && !shown) panel.Open();
-            else if (!want && shown) panel.Close();
-            // closed by its own close button: back to the pause panel
-            else if (want && !panel.IsOpen) { manager.settingBackButton(); want = false; }
-            shown = want;
-        }
-    }
 }

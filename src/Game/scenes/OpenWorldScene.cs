@@ -50,11 +50,4 @@ public static class OpenWorldScene
         PauseMenu.Build(scene, rig.Canvas);
         lights.AddComponent<Headlights>();
     }
-
-    /// <summary>At night the player's car drives with its low beams on.</summary>
-    private sealed class Headlights : Component
-    {
-        protected override void Start()
-            => FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle?.SetLights(lowBeam: true, highBeam: false, fog: false);
-    }
 }

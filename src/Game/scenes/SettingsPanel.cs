@@ -187,26 +187,4 @@ public static class SettingsPanel
         Say.On(l, english);
         return l;
     }
-
-    /// <summary>Lights the buttons of the stored resolution and frame-rate steps.</summary>
-    private sealed class StepMarks : Component
-    {
-        public Image[] resolution = Array.Empty<Image>();
-        public Image[] frameRate = Array.Empty<Image>();
-        private CanvasGroup? group;
-
-        protected override void Start() => group = GetComponent<CanvasGroup>();
-
-        protected override void Update()
-        {
-            if (group != null && group.Alpha <= 0) return;
-            Light(resolution, Settings.GetInt(Keys.ResolutionIndex, 0));
-            Light(frameRate, Settings.GetInt(Keys.Fps, 0));
-        }
-
-        private static void Light(Image[] buttons, int step)
-        {
-            for (int i = 0; i < buttons.Length; i++) buttons[i].Color = i + 1 == step ? Ui.Accent : Ui.PanelLight;
-        }
-    }
 }

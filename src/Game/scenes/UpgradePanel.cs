@@ -28,28 +28,6 @@ public static class UpgradePanel
         return system;
     }
 
-    /// <summary>Paging to another car while the panel is open shows that car's levels, not the last car's.</summary>
-    private sealed class ShownCarLevels : Component
-    {
-        public UpgradeSystem? system;
-        public SceneObject? panel;
-        private MainMenu? garage;
-        private int shown = -1;
-
-        protected override void Start()
-        {
-            garage = FindObjectOfType<MainMenu>();
-            shown = garage?.carIndex ?? -1;
-        }
-
-        protected override void LateUpdate()
-        {
-            if (garage == null || system == null || garage.carIndex == shown) return;
-            shown = garage.carIndex;
-            if (panel != null && panel.ActiveInHierarchy) system.OpenUpgrade();
-        }
-    }
-
     /// <summary>
     /// Adds the panel (hidden) under <paramref name="canvas"/> and the upgrade system beside it; the burst of
     /// sparks of a purchase plays at <paramref name="effectAt"/> in the world, by the shown car.

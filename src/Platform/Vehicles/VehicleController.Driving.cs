@@ -583,7 +583,9 @@ public sealed partial class VehicleController
         }
     }
 
-    /// <summary>Every collider of the player car carries the tag "Player", so triggers can tell it apart.</summary>
+    /// <summary>The tag every collider of the player car carries, so triggers can tell it apart.</summary>
+    public const string PlayerTag = "Player";
+
     private void UpdatePlayerTags()
     {
         bool player = IsPlayerCar;
@@ -595,7 +597,7 @@ public sealed partial class VehicleController
             if (player)
             {
                 if (!ownTags.ContainsKey(o)) ownTags[o] = o.Tag;
-                o.Tag = "Player";
+                o.Tag = PlayerTag;
             }
             else if (ownTags.TryGetValue(o, out var was)) o.Tag = was;
         }
