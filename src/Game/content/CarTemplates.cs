@@ -64,6 +64,25 @@ public static partial class CarTemplates
         return new Color(1, 1, 1, a * a);
     });
 
+    /// <summary>Bounds, in the car's own space, of the panels that make the car's outside.</summary>
+    private static (Vector3 min, Vector3 max) PanelBounds(CarMeshes m)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        void Add(Mesh? mesh, Vector3 at)
+        {
+            if (mesh == null) return;
+            foreach (var p in mesh.Positions) { min = Vector3.Min(min, p + at); max = Vector3.Max(max, p + at); }
+        }
+        foreach (var mesh in new[] { m.Shell, m.Roof, m.Trim, m.Headlights, m.FogLamps, m.TailLights }) Add(mesh, Vector3.Zero);
+        for (int d = 0; d < 4; d++) Add(m.DoorSkins[d], m.DoorHinges[d]);
+        Add(m.Bonnet, m.BonnetHinge);
+        Add(m.Boot, m.BootHinge);
+        Add(m.Plate, m.FrontPlate);
+        Add(m.Plate, m.RearPlate);
+        return (min, max);
+    }
+
     private static void Build(SceneObject root, CarDesign s, int carIndex)
     {
         var scene = root.Scene;
@@ -78,10 +97,13 @@ public static partial class CarTemplates
             c.Mass = s.Mass;
             c.BodyRestHeight = 0;
         });
+        // The solid box wraps the drawn panels, not the design's outline: door skins and plates stand
+        // proud of it, and a box any smaller lets them show inside a wall the car stops against.
+        var (hullMin, hullMax) = PanelBounds(m);
         root.AddComponent<BoxCollider>(b =>
         {
-            b.Center = new Vector3(0, (s.SillY + s.RoofY) / 2, (s.FrontZ + s.RearZ) / 2);
-            b.Size = new Vector3(s.Width, s.RoofY - s.SillY, s.Length);
+            b.Center = new Vector3((hullMin.X + hullMax.X) / 2, (s.SillY + hullMax.Y) / 2, (hullMin.Z + hullMax.Z) / 2);
+            b.Size = new Vector3(hullMax.X - hullMin.X, hullMax.Y - s.SillY, hullMax.Z - hullMin.Z);
         });
 
         var body = scene.CreateObject("Body", root);
