@@ -1,4 +1,5 @@
 using System.Numerics;
+using TuneDrive.Game;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Tests.Driving;
@@ -115,5 +116,68 @@ public class PhysicsTests
         w.IgnoreLayerCollision(0, 9);
         Assert.True(w.GetIgnoreLayerCollision(9, 0));
         Assert.Equal(0, w.CollisionMask(0) & (1 << 9));
+    }
+
+    /// <summary>How far the drawn body reaches past a wall face at z = <paramref name="face"/>, as drawn this frame and as simulated.</summary>
+    private static (float drawn, float simulated) Reach(VehicleController car, float face)
+    {
+        float drawn = float.MinValue, simulated = float.MinValue;
+        foreach (var r in car.Object.GetComponentsInChildren<MeshRenderer>())
+        {
+            // the shadow blob lies flat on the ground, it is not body
+            if (r.Mesh == null || !r.Enabled || !r.Object.ActiveInHierarchy || r.Object.Name == "Shadow") continue;
+            var shown = RenderPose.WorldMatrix(r.Transform);
+            var at = r.Transform.WorldMatrix;
+            foreach (var p in r.Mesh.Positions)
+            {
+                drawn = MathF.Max(drawn, Vector3.Transform(p, shown).Z - face);
+                simulated = MathF.Max(simulated, Vector3.Transform(p, at).Z - face);
+            }
+        }
+        return (drawn, simulated);
+    }
+
+    public static TheoryData<float, float> WallHits => new()
+    {
+        // frame time, speed (km/h; each car drives at most its own top speed)
+        { 1 / 60f, 40 }, { 1 / 60f, 130 }, { 1 / 60f, 320 },
+        { 1 / 30f, 40 }, { 1 / 30f, 130 }, { 1 / 30f, 320 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallHits))]
+    public void Every_car_stops_at_a_wall_face_and_no_part_of_its_body_is_drawn_inside(float dt, float kmh)
+    {
+        const float face = 20, tolerance = 0.01f;
+        for (int i = 0; i < Roster.Designs.Length; i++)
+        foreach (var yaw in new[] { 0f, 30f, 70f })
+        {
+            var h = new Harness { Dt = dt };
+            var car = DriveFixture.Load(h, s => DriveFixture.Block(s, "Wall", new Vector3(0, 5, face + 5), new Vector3(2000, 10, 10)),
+                CarTemplates.Create(Roster.Designs[i], i), new Vector3(0, 0, -500));
+            var turn = MathUtil.Euler(0, yaw, 0);
+            float v = MathF.Min(kmh, car.MaxSpeed) / 3.6f;
+            // set off half a second (and at least a metre) short of the wall, already at speed, throttle held
+            float nose = Reach(car, car.Transform.Position.Z).simulated;
+            car.Reposition(new Vector3(0, 0, face - nose - MathF.Max(1, v * 0.5f * MathF.Cos(yaw * MathUtil.Deg2Rad))), turn);
+            car.Velocity = MathUtil.Rotate(turn, new Vector3(0, 0, v));
+            h.Input.Press(Key.W);
+            float drawn = float.MinValue, simulated = float.MinValue, fastest = 0;
+            for (int f = 0; f < (int)(2.5f / dt); f++)
+            {
+                h.Step();
+                var (d, s) = Reach(car, face);
+                drawn = MathF.Max(drawn, d);
+                simulated = MathF.Max(simulated, s);
+                fastest = MathF.Max(fastest, car.Speed);
+            }
+            string name = $"{Roster.Designs[i].Name} at {kmh} km/h, {yaw} degrees, dt {dt:F3}";
+            Assert.True(drawn <= tolerance, $"{name}: drawn {drawn:F3} m past the wall face");
+            Assert.True(simulated <= tolerance, $"{name}: body {simulated:F3} m past the wall face");
+            // it stays on the near side, and the hit throws it back no faster than it came
+            Assert.True(car.Transform.Position.Z < face, $"{name}: went through, z = {car.Transform.Position.Z}");
+            Assert.True(fastest <= MathF.Max(kmh, car.MaxSpeed) + 1, $"{name}: bounced off at {fastest} km/h");
+            if (yaw == 0) Assert.True(Reach(car, face).simulated > -3, $"{name}: bounced {-Reach(car, face).simulated} m back off the wall");
+        }
     }
 }
