@@ -75,7 +75,8 @@ public static partial class CarTemplates
             foreach (var p in mesh.Positions) { min = Vector3.Min(min, p + at); max = Vector3.Max(max, p + at); }
         }
         foreach (var mesh in new[] { m.Shell, m.Roof, m.Trim, m.Headlights, m.FogLamps, m.TailLights }) Add(mesh, Vector3.Zero);
-        for (int d = 0; d < 4; d++) Add(m.DoorSkins[d], m.DoorHinges[d]);
+        // Wing mirrors stand out from the front doors; the rear doors carry the same panel without them.
+        for (int d = 2; d < 4; d++) Add(m.DoorSkins[d], m.DoorHinges[d]);
         Add(m.Bonnet, m.BonnetHinge);
         Add(m.Boot, m.BootHinge);
         Add(m.Plate, m.FrontPlate);

@@ -123,6 +123,14 @@ public sealed partial class VehicleController
             var c = Transform.InverseTransformPoint(best.WorldCenter);
             var h = best.HalfExtents / Vector3.Max(scale, new Vector3(1e-3f));
             (min, max) = (c - h, c + h);
+            // What meets walls also covers whatever is drawn beyond the solid box (wing mirrors), so no drawn
+            // part reaches into a wall; the box itself, which triggers see, keeps its size.
+            var (drawnMin, drawnMax) = BodyBounds();
+            if (drawnMax.X > drawnMin.X)
+            {
+                min = new Vector3(MathF.Min(min.X, drawnMin.X), min.Y, MathF.Min(min.Z, drawnMin.Z));
+                max = new Vector3(MathF.Max(max.X, drawnMax.X), max.Y, MathF.Max(max.Z, drawnMax.Z));
+            }
         }
         else
         {
