@@ -137,9 +137,16 @@ internal static class Shaders
                 vec3 ld = to * inversesqrt(max(d2, 0.0001));
                 float k = max(1.0 - d2 * lightPos[i].w, 0.0);
                 float att = k * k;
+                float facing = dot(n, ld);
+                float nd = max(facing, 0.0);
+                // A beam is shaped to throw its light far along the ground, which it meets at a grazing angle:
+                // wrapping its falloff lets a low headlight light the road ahead, not only what faces it.
                 if (lightColor[i].w > 0.0)
+                {
                     att *= clamp((dot(ld, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
-                diffuse += lightColor[i].rgb * (att * max(dot(n, ld), 0.0));
+                    nd = clamp((facing + 0.3) * (1.0 / 1.3), 0.0, 1.0);
+                }
+                diffuse += lightColor[i].rgb * (att * nd);
             }
             vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
             finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
