@@ -44,16 +44,12 @@ internal sealed unsafe class TextureCache : IDisposable
                 uint id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 e.Gpu = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
-            // Ground textures are seen far off and edge-on, many texels to a pixel (more so at a low render
-            // scale): without smaller copies to read there, their grain aliases into shimmer and stripes.
-            Raylib.GenTextureMipmaps(ref e.Gpu);
             entries[t] = e;
             ApplySampling(e, t, force: true);
         }
         else if (e.Version != t.Version)
         {
             fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
-            if (e.Gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
             e.Version = t.Version;
         }
         ApplySampling(e, t, force: false);
