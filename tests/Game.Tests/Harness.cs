@@ -24,7 +24,7 @@ public sealed class Harness
     static Harness()
     {
         // Price texts group with commas in the tests, as in an English culture.
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Log.ToStderr = false;
         Log.AddSink((l, t) => { var h = current; if (h != null) lock (h.Logs) h.Logs.Add((l, t)); });
     }

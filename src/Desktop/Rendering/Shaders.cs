@@ -137,9 +137,16 @@ internal static class Shaders
                 vec3 ld = to * inversesqrt(max(d2, 0.0001));
                 float k = max(1.0 - d2 * lightPos[i].w, 0.0);
                 float att = k * k;
+                float facing = dot(n, ld);
+                float nd = max(facing, 0.0);
+                // A beam is shaped to throw its light far along the ground, which it meets at a grazing angle:
+                // wrapping its falloff lets a low headlight light the road ahead, not only what faces it.
                 if (lightColor[i].w > 0.0)
+                {
                     att *= clamp((dot(ld, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
-                diffuse += lightColor[i].rgb * (att * max(dot(n, ld), 0.0));
+                    nd = clamp((facing + 0.3) * (1.0 / 1.3), 0.0, 1.0);
+                }
+                diffuse += lightColor[i].rgb * (att * nd);
             }
             vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
             finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
@@ -240,17 +247,26 @@ internal static class Shaders
         #ifdef AO
             // Stored depth runs straight across a flat surface on screen, so a pixel lying behind the mean of
             // two opposite neighbours sits in a crease: that depth difference darkens it. Flat floors and
-            // walls stay untouched however steeply they are seen.
-            float raw = texture(depthMap, fragTexCoord).r;
+            // walls stay untouched however steeply they are seen. The depth map is read at its own texel
+            // centres, whole texels apart (the picture is drawn scaled to the window), else the neighbours
+            // land unevenly around the centre and a plane reads as creased in a grid. Differences within
+            // what stored depth can tell apart at that distance are ignored, and the effect fades out far
+            // away, where it can only show the depth map's steps as stripes.
+            vec2 size = 1.0 / texel;
+            vec2 centre = (floor(fragTexCoord * size) + 0.5) * texel;
+            float raw = texture(depthMap, centre).r;
             float d = linearDepth(raw);
-            float radius = clamp(40.0 / d, 2.0, 14.0);
-            vec2 a = vec2(0.92, 0.39) * texel * radius, b = vec2(-0.27, 0.64) * texel * radius;
-            float ma = 0.5 * (texture(depthMap, fragTexCoord + a).r + texture(depthMap, fragTexCoord - a).r);
-            float mb = 0.5 * (texture(depthMap, fragTexCoord + b).r + texture(depthMap, fragTexCoord - b).r);
+            float radius = floor(clamp(40.0 / d, 2.0, 14.0) + 0.5);
+            vec2 a = floor(vec2(0.92, 0.39) * radius + 0.5) * texel, b = floor(vec2(-0.27, 0.64) * radius + 0.5) * texel;
+            float ma = 0.5 * (texture(depthMap, centre + a).r + texture(depthMap, centre - a).r);
+            float mb = 0.5 * (texture(depthMap, centre + b).r + texture(depthMap, centre - b).r);
+            // One step of 24-bit depth spans about d * d / near / 2^24 metres.
+            float noise = 0.02 + 3.6e-7 * d * d / clip.x;
+            float da = d - linearDepth(ma) - noise, db = d - linearDepth(mb) - noise;
             float occ = 0.0;
-            float da = d - linearDepth(ma), db = d - linearDepth(mb);
             occ += clamp(da * 5.0, 0.0, 1.0) * (1.0 - smoothstep(0.4, 1.5, da));
             occ += clamp(db * 5.0, 0.0, 1.0) * (1.0 - smoothstep(0.4, 1.5, db));
+            occ *= 1.0 - smoothstep(60.0, 140.0, d);
             // Nothing darkens the sky.
             c *= 1.0 - clamp(aoAmount * occ * 0.6, 0.0, 0.75) * step(raw, 0.99999);
         #endif

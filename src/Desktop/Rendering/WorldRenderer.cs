@@ -349,7 +349,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The strongest directional light is the sun; of the others, those nearest the view take the shader's slots.</summary>
+    /// <summary>
+    /// The strongest directional light is the sun. Spots (a car's beams, a stage light) take the shader's slots
+    /// first, so a driver always sees the road ahead; the lamps nearest the view share what is left. The last
+    /// lamps in fade out as they near the one left out, so a lamp never snaps off as another takes its slot.
+    /// </summary>
     private void SelectLights(int quality)
     {
         sun = null;
@@ -365,24 +369,33 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var p = RenderPose.Position(l.Transform);
             float range = MathF.Max(0.01f, l.Range);
             if (!SphereVisible(p, range)) continue;
-            pointLights.Add((l, Vector3.Distance(p, camPos) - range));
+            float score = Vector3.Distance(p, camPos) - range;
+            pointLights.Add((l, l.Kind == LightKind.Spot ? score - SpotPriority : score));
         }
         pointLights.Sort(byScore);
-        lightCount = Math.Min(pointLights.Count, LampSlots(quality));
+        int slots = LampSlots(quality);
+        lightCount = Math.Min(pointLights.Count, slots);
+        float cut = pointLights.Count > slots ? pointLights[slots].score : float.MaxValue;
         for (int i = 0; i < lightCount; i++)
         {
-            var l = pointLights[i].light;
+            var (l, score) = pointLights[i];
             var p = RenderPose.Position(l.Transform);
             float range = MathF.Max(0.01f, l.Range);
             lightSpheres[i] = new Vector4(p, range);
             lightPos[i] = new Vector4(p, 1 / (range * range));
-            // A spot fades in over the outer quarter of its cone.
+            // A spot fades in over the outer part of its cone, so its pool has a soft rim.
             float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
-            float edge = l.Kind == LightKind.Spot ? 4 / MathF.Max(1e-3f, 1 - cosHalf) : 0;
-            lightColor[i] = new Vector4(Rgb(l.Color) * l.Intensity, edge);
+            float edge = l.Kind == LightKind.Spot ? 2.5f / MathF.Max(1e-3f, 1 - cosHalf) : 0;
+            float fade = l.Kind == LightKind.Spot ? 1 : Math.Clamp((cut - score) / LampFadeMetres, 0, 1);
+            lightColor[i] = new Vector4(Rgb(l.Color) * (l.Intensity * fade), edge);
             lightDir[i] = new Vector4(-Vector3.Normalize(MathUtil.Rotate(RenderPose.Rotation(l.Transform), MathUtil.Forward)), cosHalf);
         }
     }
+
+    /// <summary>How far ahead of every lamp a spot is put when the slots are handed out, in metres of score.</summary>
+    private const float SpotPriority = 1e6f;
+    /// <summary>Over how many metres of score a lamp fades as it nears losing its slot.</summary>
+    private const float LampFadeMetres = 12;
 
     /// <summary>How many of the nearest lamps a quality level lights the world with; each one costs every pixel it reaches.</summary>
     public static int LampSlots(int quality) => quality <= 0 ? 2 : quality == 1 ? 4 : Shaders.MaxLights;

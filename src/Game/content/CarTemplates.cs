@@ -165,7 +165,7 @@ public static partial class CarTemplates
         for (int i = 0; i < 2; i++)
         {
             var low = Mount(body, "LowBeam_" + sides[i], m.HeadlightSpots[i]);
-            var lowLight = low.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xF4F7FF); l.Intensity = 2.2f; l.Range = 28; l.SpotAngle = 55; });
+            var lowLight = low.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xF4F7FF); l.Intensity = 3.2f; l.Range = 50; l.SpotAngle = 60; });
             low.Transform.LocalRotation = MathUtil.Euler(6, 0, 0);
             Part(low, "Glow", m.Glow, glow, new Vector3(0, 0, 0.01f));
             low.SetActive(false);
@@ -173,7 +173,7 @@ public static partial class CarTemplates
             parts.Headlights.Add(lowLight);
 
             var high = Mount(body, "HighBeam_" + sides[i], m.HeadlightSpots[i]);
-            parts.Headlights.Add(high.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xF4F7FF); l.Intensity = 3f; l.Range = 60; l.SpotAngle = 35; }));
+            parts.Headlights.Add(high.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xF4F7FF); l.Intensity = 5f; l.Range = 80; l.SpotAngle = 40; }));
             high.SetActive(false);
             car.HighBeamLights.Add(high);
 

@@ -102,7 +102,7 @@ public static class PauseMenu
         // the menu's settings panel is the layer over it with the way back, and opening one opens the other.
         var shared = SettingsPanel.Add(canvas, showOpenButton: false);
         var settingPanel = Ui.Node(canvas, "SettingPanel", r => r.Fill());
-        DrivingScene.SayButton(Ui.Button(settingPanel, "settingBackButton", "", Ui.Bottom(0, 22, 300, 62), manager.settingBackButton, Ui.PanelLight), "EXIT");
+        DrivingScene.SayButton(Ui.Button(settingPanel, "settingBackButton", "", Ui.Bottom(0, 22, 300, 62), manager.settingBackButton, Ui.PanelLight), "BACK");
         managerObject.AddComponent<SettingsLink>(l => { l.manager = manager; l.panel = shared; });
 
         manager.pausePanel = pausePanel;

@@ -20,8 +20,6 @@ public static class LevelsScene
         var rig = DrivingScene.Build(scene, Vector3.Zero, 0, Color.Hex(0xFFD2A6), 1.05f, new Vector3(22, -140, 0));
         rig.Camera.Object.GetComponent<ChaseCamera>()!.floor = LevelCourses.WaterLevel + 0.8f;
         var chain = scene.CreateObject("LevelSaveSystem").AddComponent<LevelSaveSystem>();
-        scene.CreateObject("Language").AddComponent<GameLanguage>();
-        SettingsPanel.AddGraphics(scene);
 
         var (winMenu, winCard) = DrivingScene.Dialog(rig.Canvas, "WinMenu", "LEVEL COMPLETE", 430, Ui.Good);
         Say.On(Ui.Label(winCard, "RewardCaption", "", r => r.At(0.5f, 1, 0, -112, 300, 30), 22, Ui.TextDim), "REWARD");
@@ -44,5 +42,9 @@ public static class LevelsScene
         chain._Levels = levels;
         winMenu.SetActive(false);
         loseMenu.SetActive(false);
+
+        // A desktop player pauses a level as in the open worlds (Escape or the button): continue, settings,
+        // restart the level or back to the garage. It also brings the language and graphics services.
+        PauseMenu.Build(scene, rig.Canvas);
     }
 }

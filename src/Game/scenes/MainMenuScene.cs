@@ -134,11 +134,15 @@ public static class MainMenuScene
         Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text);
         Say.On(Ui.Label(box.Object, "QualityTitle", "", r => r.At(0.5f, 1, 0, -84, 380, 30), 20, Ui.TextDim), "GRAPHIC SETTINGS");
         string[] levels = { "LOW", "MEDIUM", "HIGH" };
+        var marks = new Image[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
             int level = i;
-            Say.OnButton(Ui.Button(box.Object, $"SetQuality({i})", levels[i], r => r.At(0.5f, 1, (i - 1) * 128, -132, 116, 52), () => menu.SetQuality(level), Ui.PanelLight, 20), levels[i]);
+            var b = Ui.Button(box.Object, $"SetQuality({i})", levels[i], r => r.At(0.5f, 1, (i - 1) * 128, -132, 116, 52), () => menu.SetQuality(level), Ui.PanelLight, 20);
+            Say.OnButton(b, levels[i]);
+            marks[i] = b.Object.GetComponent<Image>()!;
         }
+        box.Object.AddComponent<QualityMarks>(q => q.levels = marks);
         Say.OnButton(Ui.Button(box.Object, "QuitGame", "EXIT", r => r.At(0.5f, 0, -96, 28, 176, 56), menu.QuitGame, Ui.Bad, 22), "EXIT");
         Ui.Button(box.Object, "CloseGarageMenu", "BACK", r => r.At(0.5f, 0, 96, 28, 176, 56), () => menuPanel.SetActive(false), Ui.PanelLight, 22);
         dim.Object.AddComponent<Button>().OnClick.Add(() => menuPanel.SetActive(false));

@@ -34,14 +34,14 @@ public static class OpenWorldScene
         var lamps = Harbour.Build(scene);
         var rig = DrivingScene.Build(scene, Harbour.SpawnPosition, Harbour.SpawnYaw, Color.Hex(0x9DB2E8), 0.32f, new Vector3(38, 150, 0));
 
-        // The lamps nearest the start pour real light; with the car's two headlights and the lighthouse that makes
-        // the eight the renderer takes.
+        // Every street lamp pours real light on its patch of road; the renderer lights the world with the
+        // nearest of them, after the car's own beams.
         var lights = scene.CreateObject("LampLights");
-        for (int i = 0; i < Math.Min(5, lamps.Count); i++)
+        foreach (var at in lamps)
         {
             var o = scene.CreateObject("LampLight", lights);
-            o.Transform.Position = lamps[i];
-            o.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFFB866); l.Intensity = 1.6f; l.Range = 30; });
+            o.Transform.Position = at;
+            o.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFFB866); l.Intensity = 2.6f; l.Range = 21; });
         }
         var beacon = scene.CreateObject("LighthouseLight", lights);
         beacon.Transform.Position = new Vector3(52, 19, -192);

@@ -115,7 +115,8 @@ public static class Ui
         var f = o.AddComponent<InputField>();
         f.CharacterLimit = limit;
         f.TargetGraphic = bg;
-        f.Placeholder = Label(o, "Placeholder", placeholder, r => r.Fill(14), 24, TextDim, TextAlign.Left);
+        // dimmer than any label, so a hint never reads as text already typed
+        f.Placeholder = Label(o, "Placeholder", placeholder, r => r.Fill(14), 24, Color.Hex(0x6E7A8F), TextAlign.Left);
         f.TextComponent = Label(o, "Text", "", r => r.Fill(14), 24, Text, TextAlign.Left);
         return f;
     }

@@ -29,6 +29,13 @@ public sealed class Routine
     public void Stop() { IsRunning = false; }
 
     internal void Finish() => IsRunning = false;
+
+    /// <summary>Lets the steps' own clean-up (their finally blocks) run once they are over or stopped.</summary>
+    internal void Release()
+    {
+        try { steps.Dispose(); }
+        catch (Exception ex) { Log.Error($"Routine on '{owner.Object.Name}' failed while ending: {ex}"); }
+    }
 }
 
 public sealed class RoutineRunner
@@ -93,7 +100,12 @@ public sealed class RoutineRunner
             }
             Advance(r);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        routines.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            r.Release();
+            return true;
+        });
     }
 
     private void Advance(Routine r)

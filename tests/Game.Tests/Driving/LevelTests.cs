@@ -294,4 +294,28 @@ public class LevelTests
         Assert.True(h.StepUntil(() => cone.Transform.Position.Y < LevelCourses.WaterLevel - 3, 60 * 5));
         Assert.True(lose.islose);
     }
+
+    [Fact]
+    public void A_level_pauses_on_Escape_and_its_menu_restarts_the_same_level_or_leaves_for_the_garage()
+    {
+        var h = InLevels(3);
+        h.Tap(Key.Escape);
+        Assert.True(h.IsShown("pausePanel"));
+        Assert.Equal(0, h.Engine.Time.TimeScale);
+        h.Click("Continue");
+        Assert.False(h.IsShown("pausePanel"));
+        Assert.Equal(1, h.Engine.Time.TimeScale);
+
+        h.Click("paused");
+        h.Click("Retry");
+        h.Step();
+        Assert.True(h.Object("Level4").ActiveSelf);
+        Assert.Equal(1, h.Engine.Time.TimeScale);
+
+        h.Tap(Key.Escape);
+        h.Click("Exit");
+        h.Step();
+        Assert.Equal(SceneList.MainMenu, h.Scene.Name);
+        Assert.Equal(1, h.Engine.Time.TimeScale);
+    }
 }

@@ -169,8 +169,12 @@ public class FrameTests
         Component? owner = null;
         var (engine, input) = NewEngine(("A", s => owner = s.CreateObject("r").AddComponent<Probe>()));
         engine.Scenes.LoadNow(0);
-        int ticks = 0;
-        IEnumerator<object?> Forever() { while (true) { ticks++; yield return null; } }
+        int ticks = 0, cleanedUp = 0;
+        IEnumerator<object?> Forever()
+        {
+            try { while (true) { ticks++; yield return null; } }
+            finally { cleanedUp++; }
+        }
 
         var a = owner!.StartRoutine(Forever());
         engine.Step(0.02f, input);
@@ -178,6 +182,7 @@ public class FrameTests
         engine.Step(0.02f, input);
         Assert.Equal(2, ticks);
         Assert.False(a.IsRunning);
+        Assert.Equal(1, cleanedUp);
 
         var b = owner.StartRoutine(Forever());
         owner.Object.SetActive(false);
@@ -185,6 +190,7 @@ public class FrameTests
         engine.Step(0.02f, input);
         Assert.False(b.IsRunning);
         Assert.Equal(3, ticks);
+        Assert.Equal(2, cleanedUp);
     }
 
     [Fact]
