@@ -9,11 +9,7 @@ public static class LevelsScene
     public static void Build(Scene scene)
     {
         var r = scene.Render;
-        r.Look = SceneLook.Sunset;
-        r.ClearColor = Color.Hex(0xF0A878);
-        r.SkyTop = Color.Hex(0x5B6FA8);
-        r.SkyHorizon = Color.Hex(0xF7B987);
-        r.Ambient = new Color(0.46f, 0.4f, 0.42f);
+        r.SetLook(SceneLook.Sunset, Color.Hex(0xF0A878), Color.Hex(0x5B6FA8), Color.Hex(0xF7B987), new Color(0.46f, 0.4f, 0.42f));
         r.SetFog(Color.Hex(0xE7B49A), 160, 700);
 
         LevelCourses.Surroundings(scene);

@@ -9,11 +9,7 @@ public static class OpenWorldScene
     public static void BuildDay(Scene scene)
     {
         var r = scene.Render;
-        r.Look = SceneLook.Day;
-        r.ClearColor = Color.Hex(0x8DB8E0);
-        r.SkyTop = Color.Hex(0x4C86C8);
-        r.SkyHorizon = Color.Hex(0xCFE0EE);
-        r.Ambient = new Color(0.47f, 0.5f, 0.55f);
+        r.SetLook(SceneLook.Day, Color.Hex(0x8DB8E0), Color.Hex(0x4C86C8), Color.Hex(0xCFE0EE), new Color(0.47f, 0.5f, 0.55f));
         r.SetFog(Color.Hex(0xC4D6E4), 140, 520);
 
         Town.Build(scene);
@@ -24,11 +20,7 @@ public static class OpenWorldScene
     public static void BuildNight(Scene scene)
     {
         var r = scene.Render;
-        r.Look = SceneLook.Night;
-        r.ClearColor = Color.Hex(0x070B16);
-        r.SkyTop = Color.Hex(0x03050C);
-        r.SkyHorizon = Color.Hex(0x1A2440);
-        r.Ambient = new Color(0.16f, 0.18f, 0.26f);
+        r.SetLook(SceneLook.Night, Color.Hex(0x070B16), Color.Hex(0x03050C), Color.Hex(0x1A2440), new Color(0.16f, 0.18f, 0.26f));
         r.SetFog(Color.Hex(0x0B1222), 70, 620);
 
         var lamps = Harbour.Build(scene);

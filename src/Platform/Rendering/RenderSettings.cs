@@ -13,6 +13,16 @@ public sealed class RenderSettings
     public Color SkyTop = Color.Hex(0x4A7BC0), SkyHorizon = Color.Hex(0xBFD6EA);
     public SceneLook Look = SceneLook.Menu;
 
+    /// <summary>The scene's look for the post-processing profile, its clear colour, sky gradient and ambient light.</summary>
+    public void SetLook(SceneLook look, Color clear, Color skyTop, Color skyHorizon, Color ambient)
+    {
+        Look = look;
+        ClearColor = clear;
+        SkyTop = skyTop;
+        SkyHorizon = skyHorizon;
+        Ambient = ambient;
+    }
+
     /// <summary>Turns fog on: thin from <paramref name="start"/>, full at <paramref name="end"/> metres.</summary>
     public void SetFog(Color color, float start, float end)
     {

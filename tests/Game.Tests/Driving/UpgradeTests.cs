@@ -220,22 +220,13 @@ public class UpgradeTests
         return (h, h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle!);
     }
 
-    [Fact]
-    public void In_a_driving_scene_the_loader_sets_the_three_values_from_the_stored_levels()
+    [Theory]
+    [InlineData("Town", 800, 170, 2500)]         // a driving scene: the stored levels pick the table entries
+    [InlineData("MainMenuTest", 450, 200, 3000)] // the garage: the template's own values stay
+    public void The_loader_sets_the_three_values_from_the_stored_levels_outside_the_garage(string sceneName, float torque, float speed, float brake)
     {
-        var (_, car) = Driving("Town", LoaderCar("Upgraded"));
-        Assert.Equal(800, car.MaxEngineTorque);
-        Assert.Equal(170, car.MaxSpeed);
-        Assert.Equal(2500, car.BrakeTorque);
-    }
-
-    [Fact]
-    public void In_the_garage_the_loader_leaves_the_template_values()
-    {
-        var (_, car) = Driving("MainMenuTest", LoaderCar("Upgraded"));
-        Assert.Equal(450, car.MaxEngineTorque);
-        Assert.Equal(200, car.MaxSpeed);
-        Assert.Equal(3000, car.BrakeTorque);
+        var (_, car) = Driving(sceneName, LoaderCar("Upgraded"));
+        Assert.Equal((torque, speed, brake), (car.MaxEngineTorque, car.MaxSpeed, car.BrakeTorque));
     }
 
     [Fact]
