@@ -13,7 +13,7 @@ namespace TuneDrive.Game;
 public static partial class CarTemplates
 {
     /// <summary>Layer of the cars' body colliders, so wheel casts can leave the car itself out.</summary>
-    public const int VehicleLayer = 8;
+    public const int VehicleLayer = PhysicsWorld.VehicleLayer;
     /// <summary>Tag of the driver figure, which the garage hides.</summary>
     public const string PlayerDrivingTag = "playerDriving";
 

@@ -18,7 +18,8 @@ internal sealed class StepMarks : Component
         Light(frameRate, Settings.GetInt(Keys.Fps, 0));
     }
 
-    private static void Light(Image[] buttons, int step)
+    /// <summary>Lights the button of the 1-based <paramref name="step"/>; the others stay plain.</summary>
+    internal static void Light(Image[] buttons, int step)
     {
         for (int i = 0; i < buttons.Length; i++) buttons[i].Color = i + 1 == step ? Ui.Accent : Ui.PanelLight;
     }

@@ -7,9 +7,5 @@ internal sealed class QualityMarks : Component
 {
     public Image[] levels = Array.Empty<Image>();
 
-    protected override void Update()
-    {
-        int current = Engine.Graphics.QualityLevel;
-        for (int i = 0; i < levels.Length; i++) levels[i].Color = i == current ? Ui.Accent : Ui.PanelLight;
-    }
+    protected override void Update() => StepMarks.Light(levels, Engine.Graphics.QualityLevel + 1);
 }
