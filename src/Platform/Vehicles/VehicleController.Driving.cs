@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>
 /// The driving model: an arcade car that follows the ground under its wheels, accelerates with a torque that
