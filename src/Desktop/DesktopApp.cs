@@ -6,7 +6,7 @@ using TuneDrive.Desktop.Rendering;
 using TuneDrive.Desktop.TestScenes;
 using TuneDrive.Game;
 using TuneDrive.Platform;
-using Camera = TuneDrive.Platform.Camera;
+using Camera = TuneDrive.Platform.Rendering.Camera;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PColor = TuneDrive.Platform.Color;
+using PColor = TuneDrive.Platform.Core.Color;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop.Rendering;

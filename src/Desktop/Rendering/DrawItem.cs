@@ -1,6 +1,6 @@
 using System.Numerics;
 using TuneDrive.Platform;
-using Material = TuneDrive.Platform.Material;
+using Material = TuneDrive.Platform.Rendering.Material;
 
 namespace TuneDrive.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TuneDrive.Platform;
-using Camera = TuneDrive.Platform.Camera;
+using Camera = TuneDrive.Platform.Rendering.Camera;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TuneDrive.Platform;
-using PColor = TuneDrive.Platform.Color;
+using PColor = TuneDrive.Platform.Core.Color;
 
 namespace TuneDrive.Desktop.Rendering;
 

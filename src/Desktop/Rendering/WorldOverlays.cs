@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TuneDrive.Desktop.Interface;
 using TuneDrive.Platform;
-using PColor = TuneDrive.Platform.Color;
+using PColor = TuneDrive.Platform.Core.Color;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop.Rendering;

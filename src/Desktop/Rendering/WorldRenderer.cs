@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TuneDrive.Desktop.Interface;
 using TuneDrive.Platform;
-using Camera = TuneDrive.Platform.Camera;
+using Camera = TuneDrive.Platform.Rendering.Camera;
 
 namespace TuneDrive.Desktop.Rendering;
 
