@@ -228,8 +228,9 @@ public sealed class DesktopApp : IDisposable
         int w = engine.Screen.Width, h = engine.Screen.Height;
         var scene = engine.ActiveScene;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(scene != null ? ColorConvert.ToRl(scene.Render.ClearColor, 1) : RColor.Black);
-        if (scene != null && world!.Render(engine, scene, cam)) world.Present(w, h);
+        // The world clears the window itself, and not at all when its picture is scaled over the whole of it.
+        if (scene == null) Raylib.ClearBackground(RColor.Black);
+        else if (world!.Render(engine, scene, cam)) world.Present(w, h);
         if (scene != null) ui!.Draw(engine, scene, h);
         Rlgl.DrawRenderBatchActive();
     }

@@ -82,7 +82,16 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             uint boundTex = uint.MaxValue;
-            for (int i = 0; i < list.TransparentCount; i++) DrawRun(in list.Transparent[i], list.OpaqueCount + i, 1, ref culling, ref boundTex);
+            // Far to near; neighbours in that order that share a mesh and a texture go out as one draw, whose
+            // instances are drawn in turn.
+            var glass = list.Transparent;
+            for (int i = 0; i < list.TransparentCount;)
+            {
+                int j = i + 1;
+                while (j < list.TransparentCount && SameDraw(in glass[i], in glass[j])) j++;
+                DrawRun(in glass[i], list.OpaqueCount + i, j - i, ref culling, ref boundTex);
+                i = j;
+            }
             Rlgl.EnableDepthMask();
             Rlgl.DisableShader();
         }
@@ -92,6 +101,9 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
     }
+
+    private static bool SameDraw(in DrawItem a, in DrawItem b) =>
+        a.Mesh == b.Mesh && a.Sub == b.Sub && a.Texture == b.Texture && a.TwoSided == b.TwoSided;
 
     /// <summary>Writes every part's instance record into one buffer: the opaque ones first, then the glass.</summary>
     private void Upload(DrawList list, LightSelection lights)
