@@ -115,6 +115,7 @@ public sealed partial class VehicleController
         var t = Transform;
         if (!initialised) Begin();
         impactCooldown -= dt;
+        blockedTime -= dt;
 
         // Slots in a fixed order: front left, front right, rear left, rear right.
         wheelSlots[0] = FrontLeftWheel; wheelSlots[1] = FrontRightWheel; wheelSlots[2] = RearLeftWheel; wheelSlots[3] = RearRightWheel;
@@ -140,7 +141,16 @@ public sealed partial class VehicleController
             float lockShare = 1f / (1f + MathF.Abs(vfNow) / 22f);
             float wantSteer = Math.Clamp(SteerInput, -1, 1) * MaxSteerAngle * lockShare;
             steerAngle = MathUtil.MoveTowards(steerAngle, wantSteer, 200 * dt);
-            float wantYaw = vfNow * MathF.Tan(steerAngle * MathUtil.Deg2Rad) / wheelbase;
+            // Pressed against a wall or a car the wheels barely roll, yet steered wheels still scrub the nose
+            // round under power or in reverse, so nothing pins a car that is steered.
+            float rolling = vfNow;
+            if (blockedTime > 0 && MathF.Abs(vfNow) < ScrubSpeed)
+            {
+                float throttleNow = EngineRunning ? MathUtil.Clamp01(ThrottleInput) : 0;
+                if (throttleNow > 0) rolling = ScrubSpeed * throttleNow;
+                else if (EngineRunning && BrakeInput > 0 && vfNow < 1) rolling = -ScrubSpeed * MathUtil.Clamp01(BrakeInput);
+            }
+            float wantYaw = rolling * MathF.Tan(steerAngle * MathUtil.Deg2Rad) / wheelbase;
             // The turn the geometry asks for is capped by what the tyres can hold.
             float yawCap = gripAccel / MathF.Max(2, v.Length());
             if (handbrake > 0) { wantYaw *= 1 + 0.3f * handbrake; yawCap *= 1 + 0.45f * handbrake; }
@@ -160,6 +170,14 @@ public sealed partial class VehicleController
             steerAngle = MathUtil.MoveTowards(steerAngle, Math.Clamp(SteerInput, -1, 1) * MaxSteerAngle, 200 * dt);
         }
         heading += yawRate * MathUtil.Rad2Deg * dt;
+        if (wallTurn != 0)
+        {
+            // a wall's swing of the car plays out over a few steps
+            float step = wallTurn * (1 - MathF.Exp(-dt / 0.05f));
+            if (MathF.Abs(wallTurn - step) < 0.05f) step = wallTurn;
+            heading += step;
+            wallTurn -= step;
+        }
         rotation = Orientation();
         fwd = MathUtil.Rotate(rotation, MathUtil.Forward);
         var right = MathUtil.Rotate(rotation, MathUtil.Right);
@@ -287,6 +305,8 @@ public sealed partial class VehicleController
         Velocity = Vector3.Zero;
         if (rb != null) rb.Velocity = Vector3.Zero;
         yawRate = 0;
+        wallTurn = 0;
+        blockedTime = 0;
         initialised = false;
     }
 }
