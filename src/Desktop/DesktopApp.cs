@@ -6,7 +6,7 @@ using TuneDrive.Desktop.Rendering;
 using TuneDrive.Desktop.TestScenes;
 using TuneDrive.Game;
 using TuneDrive.Platform;
-using Camera = TuneDrive.Platform.Camera;
+using Camera = TuneDrive.Platform.Rendering.Camera;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop;
@@ -204,15 +204,11 @@ public sealed class DesktopApp : IDisposable
         int w = engine.Screen.Width, h = engine.Screen.Height;
         var scene = engine.ActiveScene;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(scene != null ? ToRl(scene.Render.ClearColor) : RColor.Black);
+        Raylib.ClearBackground(scene != null ? ColorConvert.ToRl(scene.Render.ClearColor, 1) : RColor.Black);
         if (scene != null && world!.Render(engine, scene, cam)) world.Present(w, h);
         if (scene != null) ui!.Draw(engine, scene, h);
         Rlgl.DrawRenderBatchActive();
     }
-
-    private static RColor ToRl(TuneDrive.Platform.Color c) => new(
-        (byte)Math.Clamp((int)(c.R * 255), 0, 255), (byte)Math.Clamp((int)(c.G * 255), 0, 255),
-        (byte)Math.Clamp((int)(c.B * 255), 0, 255), (byte)255);
 
     /// <summary>Reads the back buffer as drawn so far and writes it to the path, folders and all.</summary>
     private static void SaveScreenshot(string path)
