@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>The engine note: a gear and revs from the road speed, pitch and volume from them.</summary>
 public sealed partial class VehicleController

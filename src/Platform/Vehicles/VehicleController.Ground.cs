@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>The ground under the wheels and the springs that carry the body over it.</summary>
 public sealed partial class VehicleController

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>The car's solid shape and what happens when it meets walls, props and other cars.</summary>
 public sealed partial class VehicleController

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>The player's keys and pad, read once a frame, and the wheels drawn between physics steps.</summary>
 public sealed partial class VehicleController

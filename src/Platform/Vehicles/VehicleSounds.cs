@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>The car's sounds, made in code so every car has an engine even without a sound set.</summary>
 internal static class VehicleSounds
