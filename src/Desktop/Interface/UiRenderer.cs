@@ -51,6 +51,16 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>A strip across the top of the window over everything, for what the player must know now.</summary>
+    public void DrawNotice(string text, int windowWidth)
+    {
+        const float px = 22, pad = 10;
+        var atlas = fonts.Pick(px);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, windowWidth, px + 2 * pad), new RColor((byte)150, (byte)24, (byte)28, (byte)235));
+        float width = FontSet.Measure(atlas, text, px);
+        FontSet.Draw2D(atlas, text, MathF.Max(pad, (windowWidth - width) / 2), pad, px, RColor.White);
+    }
+
     private static float GroupAlpha(SceneObject o)
     {
         float a = 1;
