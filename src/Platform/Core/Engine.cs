@@ -144,9 +144,13 @@ public sealed class Engine
         => Log.Error($"{s.GetType().Name} failed in its {what} step: {ex}");
 
     /// <summary>Ends the session: the scene is torn down (so what it owes the store lands), then the settings are written.</summary>
-    public void Shutdown()
+    /// <summary>Tears the scene down and writes the settings; false when changes could still not be saved.</summary>
+    public bool Shutdown()
     {
         Scenes.UnloadActive();
         Settings.Flush();
+        if (!Settings.IsDirty) return true;
+        Log.Error($"Settings could not be saved ({Settings.WriteProblem}); the changes since the last successful write are lost");
+        return false;
     }
 }

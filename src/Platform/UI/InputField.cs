@@ -28,7 +28,8 @@ public sealed class InputField : Selectable
 
     public void SetTextWithoutNotify(string v) { text = Limit(v ?? ""); Refresh(); }
 
-    private string Limit(string v)
+    /// <summary>The text cut to the character limit, as the field would hold it.</summary>
+    public string Limit(string v)
     {
         if (CharacterLimit > 0 && v.Length > CharacterLimit)
         {
