@@ -192,6 +192,7 @@ public static class MainMenuScene
     // The CUSTOMIZE screen's tabs, in strip order.
     private static void BuildTuningTabs(TuningScreen tuning)
     {
+        PaintTab.Add(tuning);
     }
 
     private static void BuildDialogs(SceneObject canvas, T_Money money, MainMenu menu)
