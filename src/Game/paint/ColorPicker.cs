@@ -313,6 +313,8 @@ public sealed class ColorPicker : Component
     {
         if (!interact) return;
         var s = State;
+        // a player may type the mark the field leaves out
+        if (value != null && value.StartsWith('#')) value = value[1..];
         if (Color32.TryParseHex("#" + value, out var c))
         {
             if (!s.useA) c = c with { A = 255 };

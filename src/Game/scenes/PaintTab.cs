@@ -144,7 +144,7 @@ public static class PaintTab
                 return track;
             });
             Ui.Label(s.Object, "Name", letter, r => r.At(0, 0.5f, -26, 0, 20, 30), 20, Ui.TextDim);
-            var field = NumberField(s.Object, "Value", r => r.At(1, 0.5f, 80, 0, 68, 36), 4, 20);
+            var field = NumberField(s.Object, "Set" + letter, r => r.At(1, 0.5f, 80, 0, 68, 36), 4, 20);
             field.OnEndEdit.Add(typed);
             s.OnValueChanged.Add(slide);
             sliders[i] = s;
