@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Core;
 
 /// <summary>A colour as four bytes, red, green, blue, alpha, each 0..255.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Rendering;
 
 /// <summary>Gradient textures made in code, for colour ramps an interface tints or stacks.</summary>
 public static class Gradients

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.UI;
 
 /// <summary>
 /// A rect that reports the pointer pressed on it and moved while held (a drag goes on reporting outside the rect
