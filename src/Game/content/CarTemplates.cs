@@ -25,6 +25,7 @@ public static partial class CarTemplates
     static partial void FitMechanics(CarParts car);
     static partial void FitUpgrades(CarParts car);
     static partial void FitDriving(CarParts car);
+    static partial void FitLooks(CarParts car);
 
     /// <summary>A template for the car at roster index <paramref name="carIndex"/>.</summary>
     public static Template Create(CarDesign design, int carIndex)
@@ -324,6 +325,7 @@ public static partial class CarTemplates
         FitMechanics(parts);
         FitUpgrades(parts);
         FitDriving(parts);
+        FitLooks(parts);
     }
 
     private static WorldText PlateText(SceneObject plate, bool front)

@@ -100,7 +100,18 @@ public sealed class Engine
         if (scene != null)
         {
             scene.ForEachActive(static c => c.LateUpdate(), "late");
+            // Animators pose their states, components set goals, then the limbs reach for them.
+            var animators = scene.TryGetService<AnimatorSet>();
+            if (animators != null)
+            {
+                deltaForAnimators = t.DeltaTime;
+                foreach (var a in animators.Snapshot())
+                    if (a.IsActiveAndEnabled) Scene.Safe(a, "animation", evaluateAnimator);
+            }
             scene.ForEachActive(static c => c.OnInverseKinematics(), "inverse-kinematics");
+            if (animators != null)
+                foreach (var a in animators.Snapshot())
+                    if (a.IsActiveAndEnabled) Scene.Safe(a, "inverse-kinematics", static c => ((Animator)c).ApplyGoals());
         }
 
         // 7. end of frame: cars activated this frame are registered, then the systems
@@ -123,6 +134,10 @@ public sealed class Engine
 
         Audio.Advance(realDelta);
     }
+
+    private float deltaForAnimators;
+    private Action<Component>? evaluateAnimatorStep;
+    private Action<Component> evaluateAnimator => evaluateAnimatorStep ??= c => ((Animator)c).Evaluate(deltaForAnimators);
 
     // A fault in one system costs that system's step, not the frame loop and the game with it.
     private static void SystemFailed(IFrameSystem s, string what, Exception ex)
