@@ -12,7 +12,7 @@ public static partial class CarTemplates
     /// <summary>Widest a licence-plate text is drawn: the plate's face less a margin.</summary>
     public const float PlateTextWidth = 0.46f;
 
-    private static void FitAccessories(CarParts car, Material dark, Material chrome)
+    private static void FitAccessories(CarParts car, Material dark)
     {
         var s = car.Design;
         var scene = car.Root.Scene;
@@ -52,7 +52,23 @@ public static partial class CarTemplates
         var bar = Accessory(mounts[0], "Accessory_LightBar", new Vector3(0, 0, roofLength * 0.3f));
         Draw(bar, "Housing", TuningMeshes.LightBar(s), dark);
         Draw(bar, "Lamps", TuningMeshes.LightBarLamps(s), lamp);
+        var beams = new Light?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var beam = scene.CreateObject(i == 0 ? "BarBeam_L" : "BarBeam_R", bar);
+            beam.Transform.LocalPosition = new Vector3((i == 0 ? -1 : 1) * (s.Width / 2 - 0.45f), 0.06f, 0.06f);
+            beam.Transform.LocalRotation = MathUtil.Euler(12, 0, 0);
+            beams[i] = beam.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = TuningCatalogue.LightColors[0]; l.Intensity = 2.6f; l.Range = 30; l.SpotAngle = 70; });
+        }
         items[0] = bar;
+        // the light bar's colour comes from the light palette, kept for each car
+        car.Root.AddComponent<LightColorLoader>(l =>
+        {
+            l.lights = beams;
+            l.Colors = TuningCatalogue.LightColors;
+            l.carID = car.CarIndex;
+            l.lampMaterial = lamp;
+        });
 
         var scoop = Accessory(mounts[1], "Accessory_Scoop", Vector3.Zero);
         Draw(scoop, "Shell", TuningMeshes.Scoop(s), car.BodyMaterial);

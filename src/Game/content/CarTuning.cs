@@ -5,7 +5,7 @@ namespace TuneDrive.Game;
 
 /// <summary>
 /// Every roster car carries its tuning items and the components that show the chosen ones: ten rim sets, the
-/// spoilers, the neon kits, the exhaust sound sets with their engine notes, the body patterns, the headlight
+/// spoilers, the neon kits, the exhaust sound sets with their engine notes, the body patterns, the light-bar
 /// palette, the plate and accessory texts and the six accessories.
 /// </summary>
 public static partial class CarTemplates
@@ -109,13 +109,6 @@ public static partial class CarTemplates
             p.carID = car.CarIndex;
         });
 
-        car.Root.AddComponent<LightColorLoader>(l =>
-        {
-            l.lights = car.Headlights.ToArray<Light?>();
-            l.Colors = TuningCatalogue.LightColors;
-            l.carID = car.CarIndex;
-        });
-
-        FitAccessories(car, dark, chrome);
+        FitAccessories(car, dark);
     }
 }

@@ -3,37 +3,31 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// The CUSTOMIZE screen's headlight palette: free colours for the shown car's beams, kept as that car's choice.
-/// The low beams are on while the tab shows, so the colour can be seen on the floor.
+/// The CUSTOMIZE screen's light palette: free colours for the shown car's light bar, kept as that car's choice.
+/// The light bar is fitted in ACCESSORIES; a hint says so while it is off.
 /// </summary>
 public static class LightsTab
 {
     public static void Add(TuningShop shop)
     {
         var tab = shop.Screen.AddTab("LightsTab", "LIGHTS", "LightsPanel");
-        var card = TuningShop.Card(tab.Panel, "LIGHTS");
+        var card = TuningShop.Card(tab.Panel, "LIGHT BAR");
         var palette = TuningCatalogue.LightColors;
+        var scene = tab.Screen.Root.Scene;
         for (int i = 0; i < palette.Length; i++)
         {
             int id = i;
             var (_, lockIcon, _, _) = TuningShop.ItemButton(card, i, $"SetLightColor({i})", TuningCatalogue.LightNames[i], TuningIcons.Glow, palette[i],
-                () => tab.Screen.Root.Scene.FindObjectOfType<LightColorLoader>()?.StoreLightColor(id));
+                () => scene.FindObjectOfType<LightColorLoader>()?.StoreLightColor(id));
             // the palette is free
             lockIcon.SetActive(false);
         }
-        VehicleController? lit = null;
-        bool low = false, high = false, fog = false;
+        var hint = Ui.Label(card, "LightBarHint", "Fit the LIGHT BAR in ACCESSORIES\nto see its colour on the car.",
+            r => r.At(0.5f, 0, 0, 40, TuningShop.CardWidth - 40, 60), 17, Ui.TextDim);
         tab.Shown.Add(() =>
         {
-            lit = tab.Screen.Root.Scene.FindObjectOfType<LightColorLoader>()?.GetComponent<VehicleController>();
-            if (lit == null) return;
-            (low, high, fog) = (lit.LowBeamHeadlightsOn, lit.HighBeamHeadlightsOn, lit.FogLightsOn);
-            lit.SetLights(true, high, fog);
-        });
-        tab.Hidden.Add(() =>
-        {
-            if (lit != null && lit.IsAlive) lit.SetLights(low, high, fog);
-            lit = null;
+            var bar = scene.FindObjectOfType<AksesuarModifiye>();
+            hint.Object.SetActive(bar == null || bar.aksesuarDurumu.Length == 0 || !bar.aksesuarDurumu[0]);
         });
     }
 }

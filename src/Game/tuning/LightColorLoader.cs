@@ -2,12 +2,14 @@ using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
-/// <summary>Colours the car's headlight beams from a palette, by the car's stored palette choice.</summary>
+/// <summary>Colours the car's light-bar beams (and their lamps) from a palette, by the car's stored palette choice.</summary>
 public sealed class LightColorLoader : Component
 {
     public Light?[] lights = Array.Empty<Light?>();
     public Color[] Colors = Array.Empty<Color>();
     public int carID;
+    /// <summary>The lamps the lights shine from, tinted with them.</summary>
+    public Material? lampMaterial;
 
     private int StoredChoice => Settings.GetInt(Keys.LightColorID(carID), 0);
 
@@ -35,5 +37,6 @@ public sealed class LightColorLoader : Component
     private void Paint(Color c)
     {
         foreach (var l in lights) if (l != null) l.Color = c;
+        if (lampMaterial != null) lampMaterial.Color = c;
     }
 }

@@ -229,16 +229,23 @@ public class TuningShopTests
     }
 
     [Fact]
-    public void TheLightPaletteColoursTheBeamsAndIsKeptPerCar()
+    public void TheLightPaletteColoursTheLightBarAndIsKeptPerCar()
     {
         var g = Open();
         g.H.Click("LightsTab");
-        Assert.True(g.Controller(0).LowBeamHeadlightsOn);
+        Assert.True(g.H.IsShown("LightBarHint"));
         g.H.Click("SetLightColor(4)");
         Assert.Equal(4, g.Settings.GetInt(Keys.LightColorID(0)));
-        Assert.All(g.Car(0).GetComponent<LightColorLoader>()!.lights, l => Assert.Equal(TuningCatalogue.LightColors[4], l!.Color));
-        g.H.Click("PlatesTab");
-        Assert.False(g.Controller(0).LowBeamHeadlightsOn);
+        var loader = g.Car(0).GetComponent<LightColorLoader>()!;
+        Assert.All(loader.lights, l => Assert.Equal(TuningCatalogue.LightColors[4], l!.Color));
+        Assert.Equal(TuningCatalogue.LightColors[4], loader.lampMaterial!.Color);
         Assert.False(Locked(g, "SetLightColor(4)"));
+        // the headlights stay the paint's
+        Assert.DoesNotContain(TuningCatalogue.LightColors[4], g.Car(0).GetComponentsInChildren<Light>(includeInactive: true)
+            .Where(l => l.Object.Name.Contains("Beam_") && !l.Object.Name.StartsWith("Bar")).Select(l => l.Color));
+
+        g.H.Load(SceneList.MainMenu);
+        g.H.Step(2);
+        Assert.All(g.Car(0).GetComponent<LightColorLoader>()!.lights, l => Assert.Equal(TuningCatalogue.LightColors[4], l!.Color));
     }
 }
