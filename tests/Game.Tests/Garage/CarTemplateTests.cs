@@ -18,7 +18,10 @@ public class CarTemplateTests
         Assert.InRange(Roster[1].price, 1, T_Money.FirstRunGrant);
         for (int i = 1; i < Roster.Length; i++) Assert.True(Roster[i].price > Roster[i - 1].price);
         Assert.True(Roster[^1].price >= 10 * T_Money.FirstRunGrant);
-        Assert.Same(SpawnCars.Instance, SpawnCars.Instance);
+        // A fresh load makes a new roster; the property hands out the one it loaded first.
+        var roster = SpawnCars.Instance;
+        Assert.NotSame(roster, Resources.Load(SpawnCars.ResourceName));
+        Assert.Same(roster, SpawnCars.Instance);
         Assert.Null(Resources.Load("NoSuchAsset"));
     }
 
