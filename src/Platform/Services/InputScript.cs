@@ -9,12 +9,12 @@ public sealed class ScriptException : Exception
     public int Line { get; }
 }
 
-public enum ScriptAction { Click, KeyDown, KeyUp, KeyTap, Type, MouseDown, MouseUp, MouseMove, Screenshot, Quit }
+public enum ScriptAction { Click, Tap, KeyDown, KeyUp, KeyTap, Type, MouseDown, MouseUp, MouseMove, Screenshot, Quit }
 
 public sealed record ScriptEvent(int Frame, ScriptAction Action, string Argument, Key Key = Key.None, Vector2 Point = default, int Line = 0);
 
 /// <summary>
-/// Timed input for reproducible runs, one event a line: "FRAME click NAME", "FRAME key KEY down|up|tap",
+/// Timed input for reproducible runs, one event a line: "FRAME click NAME", "FRAME tap NAME", "FRAME key KEY down|up|tap",
 /// "FRAME type TEXT", "FRAME mouse X Y down|up|move", "FRAME screenshot FILE", "FRAME quit".
 /// </summary>
 public static class InputScript
@@ -51,6 +51,10 @@ public static class InputScript
                 case "click":
                     if (rest.Length == 0) throw new ScriptException(lineNo, "click needs an object name");
                     events.Add(new ScriptEvent(frame, ScriptAction.Click, rest, Line: lineNo));
+                    break;
+                case "tap":
+                    if (rest.Length == 0) throw new ScriptException(lineNo, "tap needs an object name");
+                    events.Add(new ScriptEvent(frame, ScriptAction.Tap, rest, Line: lineNo));
                     break;
                 case "key":
                 {
@@ -140,9 +144,16 @@ public sealed class ScriptPlayer
                     var scene = engine.ActiveScene;
                     var centre = scene == null ? null : UISystem.CentreOf(scene, e.Argument);
                     if (centre == null) { Log.Warning($"script line {e.Line}: no active UI object named '{e.Argument}' to click"); break; }
-                    input.MoveTo(centre.Value);
-                    input.MouseDown();
-                    followUps.Add((frame + 1, vi => vi.MouseUp()));
+                    Press(frame, input, centre.Value);
+                    break;
+                }
+                case ScriptAction.Tap:
+                {
+                    // A 3D object: where the main camera sees it, as a player would click it.
+                    var scene = engine.ActiveScene;
+                    var point = scene == null ? null : Camera.ScreenPointOf(scene, e.Argument);
+                    if (point == null) { Log.Warning($"script line {e.Line}: no active object named '{e.Argument}' in front of the main camera to tap"); break; }
+                    Press(frame, input, point.Value);
                     break;
                 }
                 case ScriptAction.KeyDown: input.Press(e.Key); break;
@@ -170,5 +181,13 @@ public sealed class ScriptPlayer
                 case ScriptAction.Quit: quit(); break;
             }
         }
+    }
+
+    // Down on this frame, up on the next: one click at the point.
+    private void Press(int frame, VirtualInput input, Vector2 point)
+    {
+        input.MoveTo(point);
+        input.MouseDown();
+        followUps.Add((frame + 1, vi => vi.MouseUp()));
     }
 }
