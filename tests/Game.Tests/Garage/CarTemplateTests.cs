@@ -68,7 +68,8 @@ public class CarTemplateTests
         for (int i = 0; i < Roster.Length; i++)
         {
             var (_, car) = SpawnAlone(i);
-            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            // the meshes made in code; built-in shapes (the tap markers' discs) are the renderer's own
+            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Shape == MeshShape.Custom))
             {
                 var m = r.Mesh!;
                 Assert.True(m.Indices.Length > 0 && m.Indices.Length % 3 == 0, m.Name);
