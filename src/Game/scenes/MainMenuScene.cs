@@ -174,12 +174,12 @@ public static class MainMenuScene
         Say.OnButton(Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), tuning.Open, Ui.PanelLight, 24), "CUSTOMIZE");
         BuildTuningTabs(tuning);
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
-        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
-        (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
+        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 874, 80), Ui.PanelColor, 18);
+        (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS"), (SceneList.RaceIndex, "RACE") };
         for (int i = 0; i < modeList.Length; i++)
         {
             var (index, label) = modeList[i];
-            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
+            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1.5f) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
         }
 
         // camera controls

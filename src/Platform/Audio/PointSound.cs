@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Audio;
 
 /// <summary>
 /// A clip played once at a point in the world: a short-lived object with its own source, which fades with
