@@ -60,7 +60,8 @@ public class CarTemplateTests
             Assert.True(car.FindDeep(name) != null, name);
         Assert.Equal(2, car.GetComponentsInChildren<WorldText>().Count);
         Assert.Equal(CarTemplates.PlayerDrivingTag, car.FindDeep("Driver")!.Tag);
-        int renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count;
+        // the body's own parts; the tap markers' discs are hidden outside the garage's door panel
+        int renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.Object.GetComponentInParent<DoorOpenhands>() == null);
         Assert.InRange(renderers, 25, 55);
         Assert.Empty(h.Errors);
     }
