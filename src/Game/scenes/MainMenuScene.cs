@@ -192,6 +192,7 @@ public static class MainMenuScene
     // The CUSTOMIZE screen's tabs, in strip order.
     private static void BuildTuningTabs(TuningScreen tuning)
     {
+        PaintTab.Add(tuning);
         MechanicsTab.Add(tuning, GarageRoom.SpawnPoint + new Vector3(0, 0.7f, 0));
         WheelsTab.Add(tuning);
     }

@@ -7,9 +7,19 @@ namespace TuneDrive.Platform.Core;
 public sealed class Engine
 {
     private readonly List<IFrameSystem> systems = new();
+    private readonly Dictionary<Type, object> globals = new();
+
+    [ThreadStatic] private static Engine? current;
+
+    /// <summary>
+    /// The engine running a frame on this thread, else the one last made on it: what the game's static operations
+    /// act on, so engines side by side on other threads (parallel tests) never share game-wide state.
+    /// </summary>
+    public static Engine? Current => current;
 
     public Engine(EngineOptions? options = null)
     {
+        current = this;
         options ??= new EngineOptions();
         Host = options.Host ?? new HeadlessHost();
         Settings = new SettingsStore(options.SettingsFile ?? new MemorySettingsFile());
@@ -37,6 +47,16 @@ public sealed class Engine
     public Graphics Graphics { get; } = new();
     public Scene? ActiveScene => Scenes.Active;
 
+    /// <summary>
+    /// Game-wide state of one kind for this engine, made on first use: it outlives scenes and belongs to this engine
+    /// alone.
+    /// </summary>
+    public T Global<T>() where T : class, new()
+    {
+        if (!globals.TryGetValue(typeof(T), out var g)) globals[typeof(T)] = g = new T();
+        return (T)g;
+    }
+
     /// <summary>Registers a system for the frame; systems are per engine and look at the active scene.</summary>
     public void AddSystem(IFrameSystem system) { if (!systems.Contains(system)) systems.Add(system); }
 
@@ -44,6 +64,7 @@ public sealed class Engine
     public void Step(float realDelta, InputFrame input)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        current = this;
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = realDelta;

@@ -212,6 +212,30 @@ public class CarSideVisualsTests
         Assert.Empty(h.Errors);
     }
 
+    [Theory]
+    [InlineData("OpenWorldNight", "CraneHook")]
+    [InlineData("MainMenu", "WorkLamp")]
+    public void The_scenes_hanging_things_sway_under_their_still_anchors_and_settle(string sceneName, string rig)
+    {
+        var h = new Harness();
+        h.Load(sceneName);
+        var anchor = h.Object(rig);
+        var rest = anchor.Child("SpringTarget")!.Transform;
+        var hung = anchor.Child("Hung")!;
+        float start = Vector3.Distance(rest.Position, hung.Transform.Position);
+        h.Step();
+        Assert.Null(hung.Parent);
+        var anchorAt = anchor.Transform.Position;
+        h.StepSeconds(2);
+        Assert.True(hung.Transform.Position != rest.Position, "swaying");
+        h.StepSeconds(35);
+        Assert.Equal(anchorAt, anchor.Transform.Position);
+        Assert.True(Vector3.Distance(rest.Position, hung.Transform.Position) < start * 0.3f, "settling");
+        var cable = anchor.Child("Cable")!.Transform;
+        Assert.True(Vector3.Dot(cable.Forward, Vector3.Normalize(hung.Transform.Position - cable.Position)) > 0.999f);
+        Assert.Empty(h.Errors);
+    }
+
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
