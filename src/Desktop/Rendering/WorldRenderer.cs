@@ -317,8 +317,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     private void DrawSky(RenderSettings rs)
     {
-        var horizon = rs.Fog ? PColor.Lerp(rs.SkyHorizon, rs.FogColor, 0.6f) : rs.SkyHorizon;
-        var ground = rs.Fog ? rs.FogColor * 0.8f : rs.SkyHorizon * 0.45f;
+        var (top, skyHorizon) = rs.SkyColors();
+        var horizon = rs.Fog ? PColor.Lerp(skyHorizon, rs.FogColor, 0.6f) : skyHorizon;
+        var ground = rs.Fog ? rs.FogColor * 0.8f : skyHorizon * 0.45f;
         var oldProj = Rlgl.GetMatrixProjection();
         var oldView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -331,7 +332,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         sky.SetValue("camForward", camForward);
         sky.SetValue("tanHalf", new Vector2(tanHalfV * aspect, tanHalfV));
         sky.SetValue("viewport", new Vector2(viewW, viewH));
-        sky.SetValue("skyTop", Rgb(rs.SkyTop));
+        sky.SetValue("skyTop", Rgb(top));
         sky.SetValue("skyHorizon", Rgb(horizon));
         sky.SetValue("ground", Rgb(ground));
         sky.SetValue("grade", grade);
@@ -484,9 +485,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var m = it.Material;
         d.Set(it.Model);
         d.TexST = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
-        d.Color = new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Transparent ? m.Color.A : 1);
+        // the tint multiplies both the surface and its glow
+        var t = m.Tint;
+        d.Color = new Vector4(m.Color.R * t.R, m.Color.G * t.G, m.Color.B * t.B, m.Transparent ? m.Color.A * t.A : 1);
         var (first, rest) = LampsReaching(it.Centre, it.Radius);
-        d.Emission = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, first);
+        d.Emission = new Vector4(m.Emission.R * t.R, m.Emission.G * t.G, m.Emission.B * t.B, first);
         d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), m.Unlit ? 1 : 0, rest);
     }
 
