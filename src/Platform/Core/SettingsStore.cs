@@ -2,72 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace TuneDrive.Platform;
-
-/// <summary>Where the store's file lives; tests use a memory-only backing.</summary>
-public interface ISettingsFile
-{
-    /// <summary>The stored text, or null when there is none.</summary>
-    string? Read();
-    void Write(string text);
-    /// <summary>Moves an unreadable file out of the way and tells where it went.</summary>
-    string SetAside();
-}
-
-public sealed class MemorySettingsFile : ISettingsFile
-{
-    public string? Text;
-    public int Writes;
-    public string? Read() => Text;
-    public void Write(string text) { Text = text; Writes++; }
-    public string SetAside() { Text = null; return "(memory)"; }
-}
-
-/// <summary>settings.json in a folder, replaced atomically: temp file, flush to disk, rename.</summary>
-public sealed class SettingsFile : ISettingsFile
-{
-    public SettingsFile(string folder)
-    {
-        Folder = folder;
-        Path = System.IO.Path.Combine(folder, "settings.json");
-    }
-
-    public string Folder { get; }
-    public string Path { get; }
-
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(xdg))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            xdg = System.IO.Path.Combine(home, ".local", "share");
-        }
-        return System.IO.Path.Combine(xdg, "tunedrive");
-    }
-
-    public string? Read() => File.Exists(Path) ? File.ReadAllText(Path, Encoding.UTF8) : null;
-
-    public void Write(string text)
-    {
-        Directory.CreateDirectory(Folder);
-        string tmp = Path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, Path, overwrite: true);
-    }
-
-    public string SetAside()
-    {
-        string aside = Path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        File.Move(Path, aside, overwrite: true);
-        return aside;
-    }
-}
+namespace TuneDrive.Platform.Core;
 
 /// <summary>
 /// The game's persisted key-value store: int, float and text values under case-sensitive keys.
@@ -93,6 +28,9 @@ public sealed class SettingsStore
     private readonly ISettingsFile file;
     // A write that keeps failing (a full disk, a read-only folder) is logged once, not every frame.
     private bool writeFailing;
+    // The file held a value the game could not read; the first write would drop or replace it, so the
+    // file is copied aside once before that write.
+    private bool unreadValues, copiedAside;
 
     public SettingsStore(ISettingsFile file)
     {
@@ -103,6 +41,10 @@ public sealed class SettingsStore
     public static SettingsStore InMemory() => new(new MemorySettingsFile());
 
     public bool IsDirty { get; private set; }
+    /// <summary>The last write failed; changes are held and tried again each frame.</summary>
+    public bool WriteFailing => writeFailing;
+    /// <summary>Why the last write failed, for the player.</summary>
+    public string? WriteProblem { get; private set; }
     public int Count => values.Count;
     public IEnumerable<string> Keys => values.Keys;
 
@@ -143,18 +85,21 @@ public sealed class SettingsStore
     public void Flush()
     {
         if (!IsDirty) return;
+        if (unreadValues && !copiedAside) CopyAside();
         try
         {
             file.Write(Serialize());
             IsDirty = false;
             if (writeFailing) Log.Info("Settings are written again");
             writeFailing = false;
+            WriteProblem = null;
         }
         catch (Exception ex)
         {
             // Kept dirty: the next frame tries again.
             if (!writeFailing) Log.Warning($"Settings could not be written ({ex.Message}); will retry");
             writeFailing = true;
+            WriteProblem = ex.Message;
         }
     }
 
@@ -172,7 +117,22 @@ public sealed class SettingsStore
     {
         if (mismatchLogged.Add(key))
             Log.Warning($"Setting '{key}' is stored as another type than {wanted}; using the default");
+        unreadValues = true;
         return missing;
+    }
+
+    private void CopyAside()
+    {
+        copiedAside = true;
+        try
+        {
+            if (file.CopyAside() is { } copy)
+                Log.Warning($"Settings file holds values the game could not read; a copy of it was kept at {copy} before they are replaced");
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Settings file holds values the game could not read, and no copy of it could be kept ({ex.Message})");
+        }
     }
 
     public string Serialize()
@@ -262,6 +222,7 @@ public sealed class SettingsStore
             catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException)
             {
                 Log.Warning($"Setting '{member.Name}' in the settings file is unreadable ({ex.Message}); ignored");
+                unreadValues = true;
             }
         }
     }

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Rendering;
 
 /// <summary>
 /// A sky of two looks, each a gradient from the zenith to the horizon, blended by the material's float
