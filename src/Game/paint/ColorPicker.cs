@@ -119,10 +119,9 @@ public sealed class ColorPicker : Component
     {
         if (Object.Children.Count > 0 && Object.ChildAt(0).Children.Count > 0) title = Object.ChildAt(0).ChildAt(0).GetComponent<Label>();
         if (positionIndicator?.Object.Parent is { } area && area.Children.Count > 0) hueImage = area.ChildAt(0).GetComponent<Image>();
-        var sliders = Channels;
         for (int i = 0; i < 4; i++)
         {
-            var o = sliders[i]?.Object;
+            var o = ChannelSlider(i)?.Object;
             if (o == null) continue;
             if (o.Children.Count > 0)
             {
@@ -149,7 +148,7 @@ public sealed class ColorPicker : Component
 
     protected override void Update() => tMoney?.UpdateDisplay();
 
-    private Slider?[] Channels => new[] { rComponent, gComponent, bComponent, aComponent };
+    private Slider? ChannelSlider(int i) => i switch { 0 => rComponent, 1 => gComponent, 2 => bComponent, _ => aComponent };
 
     // ---- opening and closing ----
 
@@ -358,10 +357,9 @@ public sealed class ColorPicker : Component
             var c = s.modifiedColor;
             var hsv = Hsv;
 
-            var sliders = Channels;
             for (int i = 0; i < 3; i++)
             {
-                if (sliders[i] != null) sliders[i]!.Value = Channel(c, i);
+                if (ChannelSlider(i) is { } slider) slider.Value = Channel(c, i);
                 ShowNumber(i);
             }
             if (s.useA)

@@ -62,15 +62,20 @@ public static class PaintTab
             ("LedColorButton", "LED STRIPS", buttons.LedColorButton),
             ("SoundNeonColorButton", "NEON", buttons.SoundNeonColorButton),
         };
+        var dots = new Image?[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
             var (name, label, press) = parts[i];
             var b = Ui.Button(card.Object, name, "", r => r.At(0.5f, 1, 0, -82 - i * 48, 212, 42), press, Ui.PanelLight);
-            var dot = Ui.Panel(b.Object, "Dot", r => r.At(0, 0.5f, 18, 0, 14, 14), Ui.Accent, 7);
+            var dot = Ui.Panel(b.Object, "Dot", r => r.At(0, 0.5f, 14, 0, 18, 18), Ui.Accent, 9);
             dot.RaycastTarget = false;
+            dot.BorderColor = Color.White.WithAlpha(0.6f); dot.BorderWidth = 1.5f;
+            dots[i] = dot;
             Say.On(Ui.Label(b.Object, "Text", "", r => { r.Fill(); r.AnchoredPosition = new(14, 0); r.SizeDelta = new(-68, 0); }, 20, Ui.Text, TextAlign.Left), label);
             Ui.Label(b.Object, "Arrow", ">", r => r.At(1, 0.5f, -16, 0, 20, 30), 22, Ui.TextDim);
         }
+
+        card.Object.AddComponent<PaintSwatches>(w => w.dots = dots);
 
         Say.On(Ui.Label(card.Object, "LightsTitle", "", r => r.At(0.5f, 0, 0, 78, 210, 26), 18, Ui.TextDim), "LIGHTS");
         Say.OnButton(Ui.Button(card.Object, "headlightOnButton", "HEADLIGHTS", r => r.At(0, 0, 14, 22, 103, 46), buttons.headlightOnButton, Ui.PanelLight, 16), "HEADLIGHTS");

@@ -58,10 +58,13 @@ public class CarTemplateTests
                      "Accessory_Roof", "Accessory_Bonnet", "Accessory_Front", "Accessory_Rear", "Accessory_Side_L", "Accessory_Side_R",
                      "Text_Front", "Text_Back", "DriverSeat", "Sounds", "Shell" })
             Assert.True(car.FindDeep(name) != null, name);
-        Assert.Equal(2, car.GetComponentsInChildren<WorldText>().Count);
+        // two plates, the windscreen banner and four rear-window lines; the roof sign's two faces come with it
+        Assert.Equal(7, car.GetComponentsInChildren<WorldText>().Count);
+        Assert.Equal(9, car.GetComponentsInChildren<WorldText>(includeInactive: true).Count);
         Assert.Equal(CarTemplates.PlayerDrivingTag, car.FindDeep("Driver")!.Tag);
         int renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count;
-        Assert.InRange(renderers, 25, 55);
+        // the tuning items every car carries, shown or not, come to about eighty
+        Assert.InRange(renderers, 25, 160);
         Assert.Empty(h.Errors);
     }
 
