@@ -168,7 +168,11 @@ public sealed class MainMenu : Component
         if (vehicleNameText != null) vehicleNameText.Text = r.vehicleName;
         playerDriving = Scene.FindWithTag(CarTemplates.PlayerDrivingTag);
         playerDriving?.SetActive(false);
+        CarShown?.Invoke();
     }
+
+    /// <summary>Raised each time <see cref="SpawnCar"/> has shown a car, for the garage tools that follow the shown car.</summary>
+    public event Action? CarShown;
 
     /// <summary>Buys the shown car: refused with the error sound and the buy-coins window when the balance is short.</summary>
     public void BuyCar()

@@ -17,8 +17,9 @@ public abstract class ColorLoader : Component
     public abstract string DefaultText { get; }
     /// <summary>Whether the picker lets the player edit alpha for this part.</summary>
     public abstract bool UseAlpha { get; }
-    /// <summary>The colour the picker starts from.</summary>
+    /// <summary>The colour the picker starts from: the one the part shows now.</summary>
     protected abstract Color StartColor { get; }
+    public Color ShownColor => StartColor;
     /// <summary>Paints the part.</summary>
     protected abstract void Apply(Color color);
 

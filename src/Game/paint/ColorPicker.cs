@@ -90,6 +90,8 @@ public sealed class ColorPicker : Component
 
     private static readonly PickerState noEngine = new();
     private static PickerState State => Engine.Current?.Global<PickerState>() ?? noEngine;
+    // A window acts on the picking of its own engine.
+    private PickerState Mine => Engine.Global<PickerState>();
 
     public static ColorPicker? instance => State.instance;
     public static bool done => State.done;
@@ -119,10 +121,9 @@ public sealed class ColorPicker : Component
     {
         if (Object.Children.Count > 0 && Object.ChildAt(0).Children.Count > 0) title = Object.ChildAt(0).ChildAt(0).GetComponent<Label>();
         if (positionIndicator?.Object.Parent is { } area && area.Children.Count > 0) hueImage = area.ChildAt(0).GetComponent<Image>();
-        var sliders = Channels;
         for (int i = 0; i < 4; i++)
         {
-            var o = sliders[i]?.Object;
+            var o = ChannelSlider(i)?.Object;
             if (o == null) continue;
             if (o.Children.Count > 0)
             {
@@ -132,7 +133,7 @@ public sealed class ColorPicker : Component
             if (o.Children.Count > 3) numberFields[i] = o.ChildAt(3).GetComponentInChildren<InputField>(includeInactive: true);
         }
 
-        State.instance = this;
+        Mine.instance = this;
         DoneButton?.SetActive(false);
         Object.SetActive(false);
     }
@@ -141,7 +142,7 @@ public sealed class ColorPicker : Component
     // next colour button in a later garage opens at once.
     protected override void OnDestroy()
     {
-        var s = State;
+        var s = Mine;
         if (s.instance != this) return;
         s.instance = null;
         if (!s.done) { s.done = true; s.onCC = s.onCS = null; }
@@ -149,7 +150,7 @@ public sealed class ColorPicker : Component
 
     protected override void Update() => tMoney?.UpdateDisplay();
 
-    private Slider?[] Channels => new[] { rComponent, gComponent, bComponent, aComponent };
+    private Slider? ChannelSlider(int i) => i switch { 0 => rComponent, 1 => gComponent, 2 => bComponent, _ => aComponent };
 
     // ---- opening and closing ----
 
@@ -222,7 +223,7 @@ public sealed class ColorPicker : Component
     /// </summary>
     public void CDone()
     {
-        var s = State;
+        var s = Mine;
         // nothing open, nothing to pay for
         if (s.done) return;
         // a picking with no key would be paid for and kept nowhere
@@ -251,7 +252,7 @@ public sealed class ColorPicker : Component
 
     private void SaveModifiedColor()
     {
-        var s = State;
+        var s = Mine;
         Settings.SetString(s.ColorTypeSave, ColorText.Write(s.modifiedColor));
         Settings.Save();
     }
@@ -294,7 +295,7 @@ public sealed class ColorPicker : Component
     {
         if (!interact) return;
         ShowDone();
-        State.modifiedColor = WithChannel(State.modifiedColor, channel, WholeByte(value));
+        Mine.modifiedColor = WithChannel(Mine.modifiedColor, channel, WholeByte(value));
         RecalculateMenu(true);
     }
 
@@ -304,7 +305,7 @@ public sealed class ColorPicker : Component
         // a finished text that is no number puts the channel's number back
         if (!TryReadByte(value, out byte v)) { ShowNumber(channel); return; }
         ShowDone();
-        State.modifiedColor = WithChannel(State.modifiedColor, channel, v);
+        Mine.modifiedColor = WithChannel(Mine.modifiedColor, channel, v);
         RecalculateMenu(true);
     }
 
@@ -312,7 +313,7 @@ public sealed class ColorPicker : Component
     public void SetHexa(string value)
     {
         if (!interact) return;
-        var s = State;
+        var s = Mine;
         // a player may type the mark the field leaves out
         if (value != null && value.StartsWith('#')) value = value[1..];
         if (Color32.TryParseHex("#" + value, out var c))
@@ -345,11 +346,11 @@ public sealed class ColorPicker : Component
 
     private void ShowDone() => DoneButton?.SetActive(true);
 
-    private static HSV Hsv => State.modifiedHsv ??= new HSV();
+    private HSV Hsv => Mine.modifiedHsv ??= new HSV();
 
     private void RecalculateMenu(bool recalculateHSV)
     {
-        var s = State;
+        var s = Mine;
         interact = false;
         try
         {
@@ -358,10 +359,9 @@ public sealed class ColorPicker : Component
             var c = s.modifiedColor;
             var hsv = Hsv;
 
-            var sliders = Channels;
             for (int i = 0; i < 3; i++)
             {
-                if (sliders[i] != null) sliders[i]!.Value = Channel(c, i);
+                if (ChannelSlider(i) is { } slider) slider.Value = Channel(c, i);
                 ShowNumber(i);
             }
             if (s.useA)
@@ -393,7 +393,7 @@ public sealed class ColorPicker : Component
     }
 
     private void ShowNumber(int channel)
-        => numberFields[channel]?.SetTextWithoutNotify(Channel(State.modifiedColor, channel).ToString(CultureInfo.InvariantCulture));
+        => numberFields[channel]?.SetTextWithoutNotify(Channel(Mine.modifiedColor, channel).ToString(CultureInfo.InvariantCulture));
 
     private static byte Channel(Color32 c, int i) => i switch { 0 => c.R, 1 => c.G, 2 => c.B, _ => c.A };
 

@@ -33,6 +33,8 @@ public static class RaceScene
             car.ExternallyControlled = true;
             car.Object.Name = k == 0 ? "aiCar01" : "aiCar02";
             car.Object.Tag = PositionManager.AiTag;
+            // the player's paint is the player's: rivals keep their own colours
+            foreach (var loader in car.Object.GetComponentsInChildren<ColorLoader>(includeInactive: true)) loader.Enabled = false;
             drivers.Add(car.Object.AddComponent<RaceDriver>(d => { d.car = car; d.pace = k == 0 ? 0.86f : 0.8f; }));
             var label = scene.CreateObject(k == 0 ? "Car01Text" : "Car02Text", car.Object);
             label.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
@@ -40,16 +42,14 @@ public static class RaceScene
         }
 
         // places: the player's in a panel top left, the computer cars' over their roofs or in the panel
-        var placePanel = Ui.Panel(canvas, "PlacePanel", Ui.TopLeft(24, 20, 240, 150), Ui.PanelColor, 20);
+        var placePanel = Ui.Panel(canvas, "PlacePanel", Ui.TopLeft(24, 20, 240, 196), Ui.PanelColor, 20);
         placePanel.RaycastTarget = false;
         Ui.Label(placePanel.Object, "PlaceCaption", "PLACE", r => r.At(0.5f, 1, 0, -22, 200, 26), 18, Ui.TextDim);
-        var frameLabel = Ui.Label(placePanel.Object, "CarplayerText", "-/3", r => r.At(0.5f, 1, 0, -70, 220, 64), 52, Ui.Text);
-        var stepLabel = Ui.Label(placePanel.Object, "Player_posText", "3/-", r => r.At(0.5f, 1, 0, -70, 220, 64), 52, Ui.Text);
-        var rivals = Ui.Node(placePanel.Object, "Rivals", r => r.At(0.5f, 0, 0, 22, 220, 30));
-        var ai1 = Ui.Label(rivals, "ai_1_posText", "-", r => r.At(0.25f, 0.5f, 0, 0, 100, 28), 20, Ui.Gold);
-        var ai2 = Ui.Label(rivals, "ai_2_posText", "-", r => r.At(0.75f, 0.5f, 0, 0, 100, 28), 20, Ui.Gold);
-        Ui.Label(ai1.Object, "Name", "CPU 1", r => r.At(0.5f, 0.5f, -34, 0, 60, 24), 14, Ui.TextDim);
-        Ui.Label(ai2.Object, "Name", "CPU 2", r => r.At(0.5f, 0.5f, -34, 0, 60, 24), 14, Ui.TextDim);
+        var frameLabel = Ui.Label(placePanel.Object, "CarplayerText", "-/3", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
+        var stepLabel = Ui.Label(placePanel.Object, "Player_posText", "3/-", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
+        var rivals = Ui.Node(placePanel.Object, "Rivals", r => r.At(0.5f, 1, 0, -140, 200, 56));
+        var ai1 = Rival(rivals, "ai_1_posText", "CPU 1", 8);
+        var ai2 = Rival(rivals, "ai_2_posText", "CPU 2", -20);
 
         // the checkpoint chains: each layout uses one of the two ranking designs
         for (int i = 0; i < built.Length; i++)
@@ -111,5 +111,12 @@ public static class RaceScene
         // each design shows its own labels
         race.frameLabels = worldLabels.Select(w => w.Object).Append(frameLabel.Object).ToArray();
         race.stepLabels = new[] { stepLabel.Object, rivals };
+    }
+
+    /// <summary>A row of the place panel: a computer car's name and its place.</summary>
+    private static Label Rival(SceneObject rows, string name, string caption, float y)
+    {
+        Ui.Label(rows, name + "Name", caption, r => r.At(0, 0.5f, 50, y, 100, 28), 18, Ui.TextDim, TextAlign.Left);
+        return Ui.Label(rows, name, "-", r => r.At(1, 0.5f, -50, y, 100, 28), 22, Ui.Gold, TextAlign.Right);
     }
 }
