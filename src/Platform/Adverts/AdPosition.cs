@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform;
+
+public enum AdPosition { Top, Bottom }

@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform;
+
+public enum InitializationFailureReason { PurchasingUnavailable, NoProductsAvailable, AppNotKnown }

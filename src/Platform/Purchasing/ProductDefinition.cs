@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform;
+
+public sealed record ProductDefinition(string Id, ProductType Type);

@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform;
+
+public enum ProductType { Consumable, NonConsumable, Subscription }

@@ -1,0 +1,7 @@
+namespace TuneDrive.Platform;
+
+public enum PurchaseFailureReason
+{
+    PurchasingUnavailable, ExistingPurchasePending, ProductUnavailable, SignatureInvalid,
+    UserCancelled, PaymentDeclined, DuplicateTransaction, Unknown,
+}
