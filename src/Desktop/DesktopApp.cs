@@ -6,7 +6,7 @@ using TuneDrive.Desktop.Rendering;
 using TuneDrive.Desktop.TestScenes;
 using TuneDrive.Game;
 using TuneDrive.Platform;
-using Camera = TuneDrive.Platform.Camera;
+using Camera = TuneDrive.Platform.Rendering.Camera;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop;
@@ -210,7 +210,7 @@ public sealed class DesktopApp : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static RColor ToRl(TuneDrive.Platform.Color c) => new(
+    private static RColor ToRl(TuneDrive.Platform.Core.Color c) => new(
         (byte)Math.Clamp((int)(c.R * 255), 0, 255), (byte)Math.Clamp((int)(c.G * 255), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255), 0, 255), (byte)255);
 

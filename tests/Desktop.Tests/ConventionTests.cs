@@ -16,7 +16,7 @@ public class ConventionTests
 
     [Theory]
     [MemberData(nameof(BuiltInShapes))]
-    public void ShapesFillTheUnitCubeAndFaceOutward(MeshShape shape)
+    public void Shapes_fill_the_unit_cube_and_face_outward(MeshShape shape)
     {
         var m = Shapes.Build(shape);
         Assert.NotEmpty(m.SubMeshes);
@@ -34,7 +34,7 @@ public class ConventionTests
     }
 
     [Fact]
-    public void ProjectionKeepsRightOnTheRightAndMapsNearAndFarToTheDepthRange()
+    public void Projection_keeps_right_on_the_right_and_maps_near_and_far_to_the_depth_range()
     {
         var p = Convention.Projection(60, 16f / 9f, 0.5f, 100);
         Vector3 Ndc(Vector3 v) { var c = Vector4.Transform(new Vector4(v, 1), p); return new Vector3(c.X, c.Y, c.Z) / c.W; }
@@ -45,7 +45,7 @@ public class ConventionTests
     }
 
     [Fact]
-    public void AWorldFrontFaceLooksClockwiseOnScreenSoUploadMustReverseIt()
+    public void A_world_front_face_looks_clockwise_on_screen_so_upload_must_reverse_it()
     {
         // The camera looks along +z at the back face of a box (its normal points at the camera).
         var box = Shapes.Build(MeshShape.Box);

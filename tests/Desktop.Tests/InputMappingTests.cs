@@ -6,7 +6,7 @@ namespace TuneDrive.Desktop.Tests;
 public class InputMappingTests
 {
     [Fact]
-    public void EveryGameKeyHasAWindowKey()
+    public void Every_game_key_has_a_window_key()
     {
         var mapped = RaylibInput.keys.Select(k => k.to).ToHashSet();
         var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToList();
@@ -26,12 +26,12 @@ public class InputMappingTests
     [InlineData(KeyboardKey.F11, Key.F11)]
     [InlineData(KeyboardKey.Null, Key.None)]
     [InlineData(KeyboardKey.Pause, Key.None)]
-    public void WindowKeysMapToTheGamesKeys(KeyboardKey from, Key to) => Assert.Equal(to, RaylibInput.Map((int)from));
+    public void Window_keys_map_to_the_games_keys(KeyboardKey from, Key to) => Assert.Equal(to, RaylibInput.Map((int)from));
 
     [Theory]
     [InlineData(-5, Key.None)]
     [InlineData(100000, Key.None)]
-    public void KeyCodesOutsideTheTableMapToNothing(int code, Key to) => Assert.Equal(to, RaylibInput.Map(code));
+    public void Key_codes_outside_the_table_map_to_nothing(int code, Key to) => Assert.Equal(to, RaylibInput.Map(code));
 
     [Theory]
     [InlineData(0f, 0f)]
@@ -42,7 +42,7 @@ public class InputMappingTests
     [InlineData(1f, 1f)]
     [InlineData(-1.3f, -1f)]        // pads that overshoot their range
     [InlineData(float.NaN, 0f)]
-    public void StickHasARescaledDeadZone(float axis, float expected) => Assert.Equal(expected, RaylibInput.Stick(axis), 3);
+    public void Stick_has_a_rescaled_dead_zone(float axis, float expected) => Assert.Equal(expected, RaylibInput.Stick(axis), 3);
 
     [Theory]
     [InlineData(-1f, 0f)]           // at rest
@@ -51,5 +51,5 @@ public class InputMappingTests
     [InlineData(1f, 1f)]
     [InlineData(2f, 1f)]
     [InlineData(float.PositiveInfinity, 0f)]
-    public void TriggerRestsAtZeroAndReachesOne(float axis, float expected) => Assert.Equal(expected, RaylibInput.Trigger(axis), 3);
+    public void Trigger_rests_at_zero_and_reaches_one(float axis, float expected) => Assert.Equal(expected, RaylibInput.Trigger(axis), 3);
 }

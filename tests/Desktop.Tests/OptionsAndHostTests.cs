@@ -3,7 +3,7 @@ namespace TuneDrive.Desktop.Tests;
 public class OptionsAndHostTests
 {
     [Fact]
-    public void EveryOptionIsRead()
+    public void Every_option_is_read()
     {
         var o = DesktopOptions.Parse(new[]
         {
@@ -36,7 +36,7 @@ public class OptionsAndHostTests
     [InlineData("--scene", "")]
     [InlineData("--screenshot-every", "0", "d")]
     [InlineData("--screenshot-every", "10")]
-    public void UnusableCommandLinesAreRefused(params string[] args)
+    public void Unusable_command_lines_are_refused(params string[] args)
         => Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
 
     [Theory]
@@ -49,7 +49,7 @@ public class OptionsAndHostTests
     [InlineData(null, null, "POSIX", "English")]
     [InlineData(null, null, "xx_YY", "English")]
     [InlineData("", "  ", null, "English")]
-    public void SystemLanguageComesFromTheLocale(string? all, string? messages, string? lang, string expected)
+    public void System_language_comes_from_the_locale(string? all, string? messages, string? lang, string expected)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
         Assert.Equal(expected, DesktopHost.LanguageFromEnvironment(n => env.GetValueOrDefault(n)));
@@ -59,7 +59,7 @@ public class OptionsAndHostTests
 public class DataDirTests
 {
     [Fact]
-    public void ADataFolderThatCannotBeMadeIsNamedNotThrown()
+    public void A_data_folder_that_cannot_be_made_is_named_not_thrown()
     {
         string root = Path.Combine(Path.GetTempPath(), "tunedrive-datadir-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);

@@ -33,11 +33,11 @@ public class TextLayoutTests
     [InlineData("a\nb\r\nc", 100, new[] { "a", "b", "c" })]
     [InlineData("", 100, new[] { "" })]
     [InlineData("Türkçe ğüşİı", 70, new[] { "Türkçe", "ğüşİı" })]
-    public void TextWrapsBetweenWordsAndAtNewlines(string text, float width, string[] expected)
+    public void Text_wraps_between_words_and_at_newlines(string text, float width, string[] expected)
         => Assert.Equal(expected, Lines(text, width));
 
     [Fact]
-    public void LettersOutsideTheFontTakeTheFallbackAndSurrogatePairsCountOnce()
+    public void Letters_outside_the_font_take_the_fallback_and_surrogate_pairs_count_once()
     {
         var a = Monospace();
         Assert.Equal(a.Fallback, a.Lookup(0x4E2D));

@@ -2,8 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using TuneDrive.Desktop.Rendering;
 using TuneDrive.Platform;
-using PColor = TuneDrive.Platform.Color;
-using PImage = TuneDrive.Platform.Image;
+using PColor = TuneDrive.Platform.Core.Color;
+using PImage = TuneDrive.Platform.UI.Image;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop.Interface;

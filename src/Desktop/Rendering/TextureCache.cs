@@ -1,5 +1,5 @@
 using Raylib_cs;
-using PTexture = TuneDrive.Platform.Texture;
+using PTexture = TuneDrive.Platform.Rendering.Texture;
 
 namespace TuneDrive.Desktop.Rendering;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using TuneDrive.Desktop.Interface;
 using TuneDrive.Platform;
-using Camera = TuneDrive.Platform.Camera;
-using Material = TuneDrive.Platform.Material;
-using PColor = TuneDrive.Platform.Color;
+using Camera = TuneDrive.Platform.Rendering.Camera;
+using Material = TuneDrive.Platform.Rendering.Material;
+using PColor = TuneDrive.Platform.Core.Color;
 using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop.Rendering;

@@ -31,7 +31,9 @@ public sealed class CarParts
     /// <summary>[Body]: everything above the suspension.</summary>
     public required SceneObject Body { get; init; }
 
-    // materials, one set per car copy; a colour set on one shows on every renderer of that part
+    // materials, one set per car copy; a colour set on one shows on every renderer of that part. Each part's
+    // renderer holds its material as its own (MeshRenderer.Materials is the per-car material, never a copy), so a
+    // pattern or colour set on one car never shows on another, and never on only one panel of it.
     public required Material BodyMaterial { get; init; }
     public required Material GlassMaterial { get; init; }
     public required Material RimMaterial { get; init; }

@@ -135,7 +135,9 @@ public static partial class CarTemplates
             var r = o.AddComponent<MeshRenderer>();
             r.Shape = MeshShape.Custom;
             r.Mesh = mesh;
-            r.SharedMaterials = new[] { mat };
+            // The renderer owns the car's material rather than a copy of it, so a pattern or colour set through
+            // any body renderer reaches every panel of this car and no other car.
+            r.Materials = new[] { mat };
             if (mat == parts.BodyMaterial) parts.BodyRenderers.Add(r);
             if (mat == parts.GlassMaterial) parts.GlassRenderers.Add(r);
             return r;

@@ -11,23 +11,9 @@ public sealed class MainMenu : Component
     public const string DefaultNickname = "User Name";
 
     private static MainMenu? _instance;
-    private static readonly List<MainMenu> live = new();
 
-    /// <summary>The garage controller, found again when the cached one is gone.</summary>
-    public static MainMenu? Instance
-    {
-        get
-        {
-            if (_instance == null || !_instance.IsAlive)
-            {
-                _instance = null;
-                lock (live)
-                    foreach (var m in live)
-                        if (m.IsAlive && m.Object.ActiveInHierarchy) { _instance = m; break; }
-            }
-            return _instance;
-        }
-    }
+    /// <summary>The garage controller: the live one created last, or none once it is destroyed.</summary>
+    public static MainMenu? Instance => _instance != null && _instance.IsAlive ? _instance : null;
 
     public Transform? carSpawnLocation;
     public SceneObject[] createdCars = Array.Empty<SceneObject>();
@@ -57,7 +43,7 @@ public sealed class MainMenu : Component
 
     protected override void OnCreate()
     {
-        lock (live) live.Add(this);
+        _instance = this;
         garagenameinput?.OnValueChanged.Add(OnInputFieldValueChanged);
         NicknameStartUp();
         Time.TimeScale = 1;
@@ -74,7 +60,7 @@ public sealed class MainMenu : Component
 
     protected override void OnDestroy()
     {
-        lock (live) live.Remove(this);
+        if (_instance == this) _instance = null;
     }
 
     private void NicknameStartUp()

@@ -170,14 +170,9 @@ public static class MainMenuScene
         // shown for owned cars only: tuning and the driving modes
         var owned = Ui.Node(browser, "modCarPanel", r => r.Fill());
         menu.modCarPanel = owned;
-        var tuningPanel = Ui.Node(canvas, "TuningMenu", r => r.Fill());
-        var openTuning = Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), () =>
-        {
-            orbit.selectCustomizeFocus();
-            browser.SetActive(false);
-            tuningPanel.SetActive(true);
-        }, Ui.PanelLight, 24);
-        Say.OnButton(openTuning, "CUSTOMIZE");
+        var tuning = TuningScreen.Build(canvas, browser, orbit);
+        Say.OnButton(Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), tuning.Open, Ui.PanelLight, 24), "CUSTOMIZE");
+        BuildTuningTabs(tuning);
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
         var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
         (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
@@ -192,18 +187,11 @@ public static class MainMenuScene
         Ui.Button(cam.Object, "selectmenuFocus", "VIEW", r => r.At(0, 0.5f, 8, 0, 74, 48), orbit.selectmenuFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "selectCustomizeFocus", "FREE", r => r.At(0, 0.5f, 88, 0, 74, 48), orbit.selectCustomizeFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "AutoPauseEnbaled", "AUTO", r => r.At(0, 0.5f, 168, 0, 74, 48), orbit.AutoPauseEnbaled, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+    }
 
-        // the tuning screen: the car free to turn, the shop rows go in its tab strip
-        var top = Ui.Panel(tuningPanel, "TuningBar", Ui.Top(0, 100, 520, 64), Ui.PanelColor, 18);
-        Say.On(Ui.Label(top.Object, "Title", "", r => r.Fill(), 30, Ui.Text), "CUSTOMIZE");
-        Ui.Node(tuningPanel, "TuningTabs", Ui.Bottom(0, 24, 1000, 120));
-        Ui.Button(tuningPanel, "CloseTuning", "BACK", r => r.At(0, 0.5f, 24, 40, 120, 64), () =>
-        {
-            orbit.selectmenuFocus();
-            tuningPanel.SetActive(false);
-            browser.SetActive(true);
-        }, Ui.PanelLight, 24).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
-        tuningPanel.SetActive(false);
+    // The CUSTOMIZE screen's tabs, in strip order.
+    private static void BuildTuningTabs(TuningScreen tuning)
+    {
     }
 
     private static void BuildDialogs(SceneObject canvas, T_Money money, MainMenu menu)

@@ -1,3 +1,3 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 public enum AdPosition { Top, Bottom }

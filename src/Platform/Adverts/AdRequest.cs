@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>An advert request; the game passes none of the optional keywords, extras or consent flags.</summary>
 public sealed class AdRequest

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>
 /// The advertising stand-in: units that fill after a short delay and draw the game's own house adverts as

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>A banner's size in interface units.</summary>
 public readonly record struct AdSize(int Width, int Height)

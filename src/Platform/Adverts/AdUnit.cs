@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>
 /// An advert unit of the stand-in: bound to an identifier and to the scene it was made in (it goes when that

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>A banner: a strip at the top or bottom of the window, drawn once its advert has loaded and while shown.</summary>
 public sealed class BannerView : AdUnit

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>An advert that covers the whole window until the player closes it with "AdClose".</summary>
 public abstract class FullScreenAd : AdUnit

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>
 /// One of the game's own adverts. The stand-in draws the frame (strip, window, countdown, close button);

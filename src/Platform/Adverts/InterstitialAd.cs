@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>A full-window advert shown between plays.</summary>
 public sealed class InterstitialAd : FullScreenAd

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>The few interface pieces the stand-ins build their overlays from.</summary>
 internal static class OverlayKit

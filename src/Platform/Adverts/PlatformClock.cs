@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>
 /// Monotonic seconds for rules that must not follow the system clock (a change of the time or of daylight

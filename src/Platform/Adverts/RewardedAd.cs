@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>
 /// A full-window advert with a countdown; the reward is reported once the countdown has run out, and closing

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Adverts;
 
 /// <summary>Scripted answers of the advert and store stand-ins, for tests and reproducible runs.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the steps below on its single thread;

@@ -1,42 +1,4 @@
-namespace TuneDrive.Platform;
-
-/// <summary>A platform system with a part in the frame beside the components (physics, vehicles).</summary>
-public interface IFrameSystem
-{
-    /// <summary>After the components' physics steps: move bodies, raise contacts.</summary>
-    void PhysicsStep(Scene scene, float dt) { }
-    /// <summary>The end of the frame, before a scene load takes effect.</summary>
-    void EndOfFrame(Scene scene) { }
-}
-
-/// <summary>The window or virtual screen the game draws into.</summary>
-public sealed class Screen
-{
-    public int Width = 1280, Height = 720;
-    /// <summary>The display's own size, for settings that scale from it.</summary>
-    public int DisplayWidth = 1280, DisplayHeight = 720;
-}
-
-/// <summary>Renderer-wide state that settings change: quality, render scale, frame rate, post effects.</summary>
-public sealed class Graphics
-{
-    /// <summary>The quality level: 0 low, 1 medium, 2 high. A lower level lights the world with fewer lamps.</summary>
-    public int QualityLevel = 2;
-    /// <summary>Size of the off-screen target the world renders into; 0 means the window's size.</summary>
-    public int RenderWidth, RenderHeight;
-    public int TargetFrameRate = 60;
-    public bool Bloom, MotionBlur, AmbientOcclusion, ColorGrading;
-}
-
-public sealed class EngineOptions
-{
-    public ISettingsFile? SettingsFile;
-    public IHost? Host;
-    public int? Seed;
-    /// <summary>The platform clock counts real elapsed time; otherwise it moves with the frames (tests, fixed-step runs).</summary>
-    public bool RealClock;
-    public StandInOutcome StandInOutcomes;
-}
+namespace TuneDrive.Platform.Core;
 
 /// <summary>
 /// The runtime: owns the clock, input, settings, scenes, routines, UI, audio and services,

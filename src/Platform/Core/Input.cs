@@ -1,34 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
-
-public enum Key
-{
-    None,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    Left, Right, Up, Down, Escape, Enter, Space, Backspace, Tab, Delete, Home, End,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-public enum TouchPhase { Began, Moved, Stationary, Ended }
-
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, float DeltaTime, TouchPhase Phase);
-
-/// <summary>What a frame's input looked like: filled by the desktop window or by a test.</summary>
-public sealed class InputFrame
-{
-    public readonly HashSet<Key> Held = new();
-    public readonly bool[] MouseHeld = new bool[3];
-    /// <summary>Window pixels from the bottom left.</summary>
-    public Vector2 Pointer;
-    public float Scroll;
-    public string Typed = "";
-    /// <summary>Gamepad sticks and triggers, -1..1; zero without a pad.</summary>
-    public float PadSteer, PadThrottle, PadBrake;
-    public bool PadHandbrake;
-}
+namespace TuneDrive.Platform.Core;
 
 /// <summary>Input state as components read it: held, pressed this frame, released this frame.</summary>
 public sealed class Input
@@ -106,37 +78,4 @@ public sealed class Input
         PadHandbrake = f.PadHandbrake;
         lastDelta = dt;
     }
-}
-
-/// <summary>
-/// Input that a test or a script drives: keys and buttons stay held until released,
-/// typed text and scroll last one frame.
-/// </summary>
-public sealed class VirtualInput
-{
-    private readonly InputFrame frame = new();
-
-    public void Press(Key k) => frame.Held.Add(k);
-    public void Release(Key k) => frame.Held.Remove(k);
-    public void MoveTo(Vector2 p) { frame.Pointer = p; PointerSet = true; }
-    /// <summary>True once the pointer was placed, so it overrides a real mouse.</summary>
-    public bool PointerSet { get; private set; }
-    public void MouseDown(int b = 0) => frame.MouseHeld[b] = true;
-    public void MouseUp(int b = 0) => frame.MouseHeld[b] = false;
-    public void Scroll(float amount) => frame.Scroll += amount;
-    public void Type(string text) => frame.Typed += text;
-
-    /// <summary>Copies this frame's state into <paramref name="target"/> and clears what lasts a frame.</summary>
-    public void WriteTo(InputFrame target)
-    {
-        target.Held.UnionWith(frame.Held);
-        for (int i = 0; i < 3; i++) target.MouseHeld[i] |= frame.MouseHeld[i];
-        if (PointerSet) target.Pointer = frame.Pointer;
-        target.Scroll += frame.Scroll;
-        target.Typed += frame.Typed;
-        frame.Scroll = 0;
-        frame.Typed = "";
-    }
-
-    public InputFrame Frame => frame;
 }

@@ -1,6 +1,4 @@
-namespace TuneDrive.Platform;
-
-public enum LogLevel { Info, Warning, Error }
+namespace TuneDrive.Platform.Core;
 
 /// <summary>Game log: every line goes to stderr and to any sink a test or tool attaches.</summary>
 public static class Log

@@ -1,15 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
-
-/// <summary>A builder of an object tree; spawning calls it and the copy keeps the template's name.</summary>
-public sealed class Template
-{
-    public Template(string name, Action<SceneObject> build) { Name = name; Build = build; }
-    public string Name { get; }
-    public Action<SceneObject> Build { get; }
-    public override string ToString() => Name;
-}
+namespace TuneDrive.Platform.Core;
 
 /// <summary>The loaded world: a tree of objects and the components on them.</summary>
 public sealed class Scene

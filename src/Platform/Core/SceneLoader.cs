@@ -1,17 +1,4 @@
-namespace TuneDrive.Platform;
-
-/// <summary>One entry of the build list.</summary>
-public sealed record SceneEntry(string Name, Action<Scene> Build);
-
-/// <summary>An asynchronous load: progress 0..1 over several frames, then the scene switches.</summary>
-public sealed class SceneLoad
-{
-    internal SceneLoad(int index) { BuildIndex = index; }
-    public int BuildIndex { get; }
-    public float Progress { get; internal set; }
-    public bool IsDone { get; internal set; }
-    internal float elapsed;
-}
+namespace TuneDrive.Platform.Core;
 
 /// <summary>The build list and scene switching. Every load takes effect at the end of the frame that asked for it.</summary>
 public sealed class SceneLoader

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Core;
 
 /// <summary>A node of a scene: name, tag, layer, active flag, children, transform and components.</summary>
 public sealed class SceneObject

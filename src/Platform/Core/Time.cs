@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Core;
 
 /// <summary>Frame clock. Inside a physics step <see cref="DeltaTime"/> is the fixed step.</summary>
 public sealed class Time

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Core;
 
 /// <summary>Position, rotation and scale of a scene object, local to its parent.</summary>
 public sealed class Transform

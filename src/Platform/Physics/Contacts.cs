@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Physics;
 
 /// <summary>
 /// Penetration tests between boxes and spheres. Each returns the direction to push the first shape along to

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Physics;
 
 /// <summary>Runs the active scene's physics world in the engine's fixed step, after the components' own physics steps.</summary>
 internal sealed class PhysicsSystem : IFrameSystem

@@ -1,8 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
-
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);
+namespace TuneDrive.Platform.Physics;
 
 /// <summary>
 /// The scene's colliders and bodies: casts and overlap queries, the step that moves dynamic bodies and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Physics;
 
 /// <summary>
 /// Where the renderer draws things. Physics runs at a fixed 50 steps a second; a body is drawn between its last

@@ -1,18 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
-
-public enum ForceMode
-{
-    /// <summary>A force in newtons, spread over the step.</summary>
-    Force,
-    /// <summary>An acceleration, whatever the mass.</summary>
-    Acceleration,
-    /// <summary>A change of momentum at once.</summary>
-    Impulse,
-    /// <summary>A change of velocity at once, whatever the mass.</summary>
-    VelocityChange,
-}
+namespace TuneDrive.Platform.Physics;
 
 /// <summary>
 /// A moving body. Dynamic bodies fall, take forces and bounce off what they hit; kinematic ones are moved

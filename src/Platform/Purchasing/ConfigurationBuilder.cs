@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Purchasing;
 
 /// <summary>The products a game registers before it initialises the store.</summary>
 public sealed class ConfigurationBuilder

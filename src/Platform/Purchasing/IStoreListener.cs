@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Purchasing;
 
 /// <summary>What the store answers a game through, always on the main thread at the frame step for callbacks.</summary>
 public interface IStoreListener

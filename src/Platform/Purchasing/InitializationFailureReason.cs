@@ -1,3 +1,3 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Purchasing;
 
 public enum InitializationFailureReason { PurchasingUnavailable, NoProductsAvailable, AppNotKnown }

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Purchasing;
 
 /// <summary>A product of the store; a purchased one carries the transaction it was bought in.</summary>
 public sealed class Product

@@ -1,3 +1,3 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Purchasing;
 
 public sealed record ProductDefinition(string Id, ProductType Type);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Purchasing;
 
 /// <summary>
 /// The purchasing stand-in: registers products, opens a store dialog in the window ("PurchaseConfirm",

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Purchasing;
 
 /// <summary>Handed to the listener when the store is ready: the products and the way to buy them.</summary>
 public sealed class StoreController

@@ -1,6 +1,4 @@
-namespace TuneDrive.Platform;
-
-public enum SceneLook { Menu, Day, Night, Sunset }
+namespace TuneDrive.Platform.Rendering;
 
 /// <summary>Scene-wide look: fog, ambient light, sky and which post-processing profile applies.</summary>
 public sealed class RenderSettings

@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Rendering;
 
 /// <summary>An RGBA8 image made in code; <see cref="Version"/> grows on every change so the renderer uploads it again.</summary>
 public sealed class Texture

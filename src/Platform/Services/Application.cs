@@ -1,21 +1,4 @@
-namespace TuneDrive.Platform;
-
-/// <summary>What the machine the game runs on provides: links, language, the window's size.</summary>
-public interface IHost
-{
-    /// <summary>Hands an already validated https address to the system's opener.</summary>
-    void OpenLink(Uri link);
-    /// <summary>The system language as an English name, e.g. "Turkish" or "English".</summary>
-    string SystemLanguage { get; }
-}
-
-/// <summary>A host for tests and headless runs: records links instead of opening them.</summary>
-public sealed class HeadlessHost : IHost
-{
-    public readonly List<Uri> OpenedLinks = new();
-    public string SystemLanguage { get; set; } = "English";
-    public void OpenLink(Uri link) => OpenedLinks.Add(link);
-}
+namespace TuneDrive.Platform.Services;
 
 public sealed class Application
 {
@@ -55,55 +38,5 @@ public sealed class Application
         if (u.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(u.Host) || !string.IsNullOrEmpty(u.UserInfo)) return false;
         uri = u;
         return true;
-    }
-}
-
-/// <summary>Seedable random numbers for the game.</summary>
-public sealed class GameRandom
-{
-    private Random rng;
-    public GameRandom(int seed) { rng = new Random(seed); }
-    public GameRandom() { rng = new Random(); }
-    public void Seed(int seed) => rng = new Random(seed);
-    /// <summary>Whole number in [min, max).</summary>
-    public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
-    /// <summary>Float in [min, max].</summary>
-    public float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
-    public float Value => (float)rng.NextDouble();
-}
-
-/// <summary>Callbacks from the advert and store stand-ins wait here until the frame delivers them.</summary>
-public sealed class CallbackQueue
-{
-    private readonly Queue<Action> queue = new();
-    public void Post(Action a) => queue.Enqueue(a);
-
-    /// <summary>Posts a call for one listener; it is dropped at delivery when the listener is a destroyed component.</summary>
-    public void Post(object listener, Action a) => queue.Enqueue(() => { if (!IsGone(listener)) a(); });
-
-    public static bool IsGone(object? listener) => listener is Component c && !c.IsAlive;
-
-    /// <summary>Calls each handler of an event whose target is not a destroyed component; true when any was called.</summary>
-    public static bool RaiseLive(Delegate? handlers, Action<Delegate> call)
-    {
-        if (handlers == null) return false;
-        bool any = false;
-        foreach (var h in handlers.GetInvocationList())
-        {
-            if (IsGone(h.Target)) continue;
-            any = true;
-            call(h);
-        }
-        return any;
-    }
-    public int Pending => queue.Count;
-    internal void Deliver()
-    {
-        int n = queue.Count; // only what was queued before this frame
-        for (int i = 0; i < n; i++)
-        {
-            var a = queue.Dequeue();
-            try { a(); } catch (Exception ex) { Log.Error($"Callback failed: {ex}"); }
-        }
     }
 }

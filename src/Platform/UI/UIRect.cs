@@ -1,15 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
-
-/// <summary>A rectangle in canvas units (bottom-left origin), as laid out on the reference canvas.</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public Vector2 Min => new(X, Y);
-    public Vector2 Max => new(X + Width, Y + Height);
-    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-}
+namespace TuneDrive.Platform.UI;
 
 /// <summary>Placement of a UI object inside its parent's rect: anchors, pivot, offset and size.</summary>
 public sealed class UIRect : Component
@@ -70,46 +61,4 @@ public sealed class UIRect : Component
         var p = screenPoint / s;
         return p - (r.Min + Pivot * new Vector2(r.Width, r.Height));
     }
-}
-
-/// <summary>Root of a UI tree, laid out on a 1280x720 reference that scales with the window.</summary>
-public sealed class Canvas : Component
-{
-    public const float ReferenceWidth = 1280, ReferenceHeight = 720;
-    public int SortOrder;
-
-    public float ScaleFactor
-    {
-        get
-        {
-            // The reference layout always fits: a tall or very wide window leaves room at the sides
-            // instead of pushing the top bar's buttons over each other.
-            var sc = Engine.Screen;
-            return MathF.Max(1e-6f, MathF.Min(sc.Width / ReferenceWidth, sc.Height / ReferenceHeight));
-        }
-    }
-
-    public Rect CanvasRect
-    {
-        get
-        {
-            float s = ScaleFactor;
-            return new Rect(0, 0, Engine.Screen.Width / s, Engine.Screen.Height / s);
-        }
-    }
-
-    public static float FindScale(SceneObject o)
-    {
-        for (var p = o; p != null; p = p.Parent)
-            if (p.GetComponent<Canvas>() is { } c) return c.ScaleFactor;
-        return 1;
-    }
-}
-
-/// <summary>Fades and gates a whole UI subtree.</summary>
-public sealed class CanvasGroup : Component
-{
-    public float Alpha = 1;
-    public bool Interactable = true;
-    public bool BlocksRaycasts = true;
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.UI;
 
 /// <summary>Pointer hits, presses, drags, clicks and keyboard focus for every canvas of the active scene.</summary>
 public sealed class UISystem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>
 /// The driving model: an arcade car that follows the ground under its wheels, accelerates with a torque that
@@ -23,8 +23,29 @@ public sealed partial class VehicleController
     public float ReverseSpeed = 30;
     /// <summary>Height of the centre of gravity, for the body's dive, squat and roll.</summary>
     public float CenterOfGravityHeight = 0.55f;
-    /// <summary>The engine's loop; a synthesised engine when none is set.</summary>
-    public AudioClip? EngineSound;
+    private AudioClip? engineSound;
+
+    /// <summary>
+    /// The engine's loop; a synthesised engine when none is set. It can change while the engine runs (an exhaust
+    /// sound set fitted in the garage): the new note takes over at once, at the revs the old one had.
+    /// </summary>
+    public AudioClip? EngineSound
+    {
+        get => engineSound;
+        set
+        {
+            engineSound = value;
+            if (engineAudio == null) return;
+            var clip = value ?? VehicleSounds.Engine;
+            if (engineAudio.Clip == clip) return;
+            bool wasPlaying = engineAudio.playing;
+            engineAudio.Clip = clip;
+            if (wasPlaying) engineAudio.Play();
+        }
+    }
+
+    /// <summary>The clip the engine plays now.</summary>
+    public AudioClip? EngineNote => engineAudio?.Clip;
     public AudioClip? ImpactSound;
 
     // ---- readouts ----

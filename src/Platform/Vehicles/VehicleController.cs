@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>
 /// The car: engine, inputs, limits, four wheels with per-axle setup, and lights. It sits on a car template's root;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>
 /// The scene's vehicle settings and registry: the vehicle list of car templates, the cars in play,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Vehicles;
 
 /// <summary>
 /// One wheel of a car: its setup (size, offset, camber, suspension) and its live state (compression, steer, spin).

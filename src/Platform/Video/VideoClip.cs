@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Video;
 
 /// <summary>
 /// A clip of fixed length whose frames are drawn in code: the painter gets the frame's texture and

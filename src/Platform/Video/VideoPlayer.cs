@@ -1,4 +1,4 @@
-namespace TuneDrive.Platform;
+namespace TuneDrive.Platform.Video;
 
 /// <summary>
 /// Plays a <see cref="VideoClip"/> into a texture that an image shows, on wall-clock time, and raises
@@ -54,7 +54,7 @@ public sealed class VideoPlayer : Component
         var clip = Clip;
         if (!IsPlaying || clip == null) return;
         // A stall (first frame, a slow load) must not skip the clip.
-        PlaybackTime += MathF.Min(Time.UnscaledDeltaTime, TuneDrive.Platform.Time.MaximumDeltaTime);
+        PlaybackTime += MathF.Min(Time.UnscaledDeltaTime, TuneDrive.Platform.Core.Time.MaximumDeltaTime);
         if (PlaybackTime >= clip.Length)
         {
             if (IsLooping)

@@ -27,7 +27,7 @@ public class GraphicsSettingsTests
     private static (int, int) RenderSize(Harness h) => (h.Engine.Graphics.RenderWidth, h.Engine.Graphics.RenderHeight);
 
     [Fact]
-    public void TheFirstRunTakesTheNativeSizeAndRendersAtThreeTenths()
+    public void The_first_run_takes_the_native_size_and_renders_at_three_tenths()
     {
         var h = Panel();
         var s = h.Settings;
@@ -41,7 +41,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void ALaterStartScalesFromTheStoredSizeAndAppliesTheFrameRate()
+    public void A_later_start_scales_from_the_stored_size_and_applies_the_frame_rate()
     {
         var file = new MemorySettingsFile();
         Panel(file).Engine.Shutdown();
@@ -56,7 +56,7 @@ public class GraphicsSettingsTests
     [InlineData(2400, 1080, 1, 480, 216)]
     [InlineData(1081, 1081, 2, 324, 324)]
     [InlineData(1920, 1080, 4, 1344, 756)]
-    public void StepsScaleInSinglePrecisionAndTruncate(int w, int hgt, int step, int expectW, int expectH)
+    public void Steps_scale_in_single_precision_and_truncate(int w, int hgt, int step, int expectW, int expectH)
     {
         var h = Panel(displayWidth: w, displayHeight: hgt);
         h.Click("transparencyToggle");
@@ -69,7 +69,7 @@ public class GraphicsSettingsTests
     [InlineData(0)]
     [InlineData(6)]
     [InlineData(-3)]
-    public void StepsOutsideTheTableAreStoredButNotApplied(int step)
+    public void Steps_outside_the_table_are_stored_but_not_applied(int step)
     {
         var file = new MemorySettingsFile();
         var h = Panel(file);
@@ -83,7 +83,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void FrameRateSteps()
+    public void Frame_rate_steps()
     {
         var h = Panel();
         h.Click("transparencyToggle");
@@ -100,7 +100,7 @@ public class GraphicsSettingsTests
     [InlineData(0, 0)]
     [InlineData(-5, 700)]
     [InlineData(100000, 720)]
-    public void AStoredSizeThatCannotBeADisplayFallsBackToTheWindow(int storedW, int storedH)
+    public void A_stored_size_that_cannot_be_a_display_falls_back_to_the_window(int storedW, int storedH)
     {
         var h = Panel(seed: s =>
         {
@@ -113,7 +113,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void EffectSwitchesAreStoredWithAnExplicitSaveAndSurviveARestart()
+    public void Effect_switches_are_stored_with_an_explicit_save_and_survive_a_restart()
     {
         var file = new MemorySettingsFile();
         var h = Panel(file);
@@ -150,7 +150,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void AStoredSwitchOtherThanOneTurnsTheEffectOffAndStoresZero()
+    public void A_stored_switch_other_than_one_turns_the_effect_off_and_stores_zero()
     {
         var h = Panel(seed: s => s.SetInt(Keys.BloomToggleValue, 2));
         Assert.False(h.Get<Toggle>("bloomToggle").IsOn);
@@ -159,7 +159,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void UntouchedSwitchesLeaveTheEffectsOffWhateverTheToggleShows()
+    public void Untouched_switches_leave_the_effects_off_whatever_the_toggle_shows()
     {
         var h = new Harness();
         h.Engine.Scenes.Add("Panel", scene =>
@@ -181,7 +181,7 @@ public class GraphicsSettingsTests
     [InlineData(SliderResolution.SceneType.Day, "Day")]
     [InlineData(SliderResolution.SceneType.Night, "Night")]
     [InlineData(SliderResolution.SceneType.Sunset, "Sunset")]
-    public void EachSceneTypeGetsItsOwnProfile(SliderResolution.SceneType type, string profile)
+    public void Each_scene_type_gets_its_own_profile(SliderResolution.SceneType type, string profile)
     {
         var h = Panel(type: type);
         var volume = h.Find<Camera>().GetComponent<PostProcessVolume>()!;
@@ -191,7 +191,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void ALaterSceneTypeChangesTheProfileButTheSwitchesKeepTheirEffects()
+    public void A_later_scene_type_changes_the_profile_but_the_switches_keep_their_effects()
     {
         var h = Panel(type: SliderResolution.SceneType.Day);
         var g = Graphics(h);
@@ -206,7 +206,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void TheProfilesLookDifferentPerSceneType()
+    public void The_profiles_look_different_per_scene_type()
     {
         var all = new[] { PostProfiles.Menu(), PostProfiles.Day(), PostProfiles.Night(), PostProfiles.Sunset() };
         Assert.All(all, p => Assert.True(p.Bloom != null && p.MotionBlur != null && p.AmbientOcclusion != null && p.ColorGrading != null));
@@ -214,7 +214,7 @@ public class GraphicsSettingsTests
     }
 
     [Fact]
-    public void AScenesWithoutThePanelAppliesTheStoredSwitches()
+    public void A_scenes_without_the_panel_applies_the_stored_switches()
     {
         var h = new Harness();
         h.Settings.SetInt(Keys.AmbientOcclusionToggleValue, 1);

@@ -6,7 +6,7 @@ namespace TuneDrive.Tests.Core;
 public class InterfaceComponentTests
 {
     [Fact]
-    public void TheSettingsPanelFadesInAndOutAndTakesClicksOnlyWhenShown()
+    public void The_settings_panel_fades_in_and_out_and_takes_clicks_only_when_shown()
     {
         var h = new Harness();
         h.Load(SceneList.MainMenuIndex);
@@ -30,7 +30,7 @@ public class InterfaceComponentTests
     }
 
     [Fact]
-    public void TheLanguageButtonsSwitchTheGarageLabels()
+    public void The_language_buttons_switch_the_garage_labels()
     {
         var h = new Harness(language: "English");
         h.Load(SceneList.MainMenuIndex);
@@ -48,7 +48,7 @@ public class InterfaceComponentTests
     }
 
     [Fact]
-    public void WithoutACanvasGroupTheToggleOnlyLogs()
+    public void Without_a_canvas_group_the_toggle_only_logs()
     {
         var h = new Harness();
         h.Engine.Scenes.Add("Fade", scene =>
@@ -73,7 +73,7 @@ public class InterfaceComponentTests
     }
 
     [Fact]
-    public void ControlChoiceIsStoredAndSetFalseHides()
+    public void Control_choice_is_stored_and_set_false_hides()
     {
         var h = new Harness();
         h.Load(SceneList.MainMenuIndex);
@@ -109,7 +109,7 @@ public class InterfaceComponentTests
     [InlineData(_InputKeyBoard.PressType.GetKeyDown, 1, 0)]
     [InlineData(_InputKeyBoard.PressType.GetKey, 5, 0)]
     [InlineData(_InputKeyBoard.PressType.GetKeyUp, 0, 1)]
-    public void PressKinds(_InputKeyBoard.PressType type, int whileHeld, int onRelease)
+    public void Press_kinds(_InputKeyBoard.PressType type, int whileHeld, int onRelease)
     {
         var (h, fired) = Keyboard(type, (Key.P, "pause"));
         h.Hold(Key.P, 5);
@@ -119,7 +119,7 @@ public class InterfaceComponentTests
     }
 
     [Fact]
-    public void EntriesFireInTableOrderAndTwiceForTheSameKey()
+    public void Entries_fire_in_table_order_and_twice_for_the_same_key()
     {
         var (h, fired) = Keyboard(_InputKeyBoard.PressType.GetKeyDown, (Key.H, "horn"), (Key.L, "lights"), (Key.H, "flash"));
         h.Input.Press(Key.L);
@@ -129,7 +129,7 @@ public class InterfaceComponentTests
     }
 
     [Fact]
-    public void AnUnknownPressKindAndAnEmptyTableFireNothing()
+    public void An_unknown_press_kind_and_an_empty_table_fire_nothing()
     {
         var (h, fired) = Keyboard((_InputKeyBoard.PressType)7, (Key.P, "pause"));
         h.Hold(Key.P, 3);
@@ -143,7 +143,7 @@ public class InterfaceComponentTests
     }
 
     [Fact]
-    public void KeysTypedIntoATextFieldFireNoAction()
+    public void Keys_typed_into_a_text_field_fire_no_action()
     {
         var (h, fired) = Keyboard(_InputKeyBoard.PressType.GetKeyDown, (Key.P, "pause"), (Key.Enter, "start"));
         h.Click("NameField");

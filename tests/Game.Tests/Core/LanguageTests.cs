@@ -26,7 +26,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void ATurkishDeviceStartsInTurkish()
+    public void A_turkish_device_starts_in_turkish()
     {
         var h = SceneWithLabels("Turkish", null, "BUY", "Speed", "speed", "SPEED", "Speed ", "LOADING...");
         h.Step();
@@ -43,7 +43,7 @@ public class LanguageTests
     [InlineData("English")]
     [InlineData("German")]
     [InlineData("")]
-    public void AnyOtherDeviceStartsInEnglish(string device)
+    public void Any_other_device_starts_in_english(string device)
     {
         var h = SceneWithLabels(device, null, "BUY", "Speed");
         h.Step();
@@ -55,7 +55,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void TheDeviceLanguageIsReadTheSameUnderATurkishCulture()
+    public void The_device_language_is_read_the_same_under_a_Turkish_culture()
     {
         var before = CultureInfo.CurrentCulture;
         try
@@ -70,7 +70,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void TheStoredChoiceWinsOverTheDevice()
+    public void The_stored_choice_wins_over_the_device()
     {
         var h = SceneWithLabels("Turkish", s => s.SetString(Keys.GameLanguage, "english"), "BUY");
         h.Step();
@@ -79,7 +79,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void AnUnknownStoredLanguageKeepsLabelsInEnglishAndTheMarksAsTheyAre()
+    public void An_unknown_stored_language_keeps_labels_in_english_and_the_marks_as_they_are()
     {
         var h = SceneWithLabels("Turkish", s => s.SetString(Keys.GameLanguage, "klingon"), "BUY");
         h.Step();
@@ -89,7 +89,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void SwitchingShowsOnTheNextFrameAndIsStored()
+    public void Switching_shows_on_the_next_frame_and_is_stored()
     {
         var h = SceneWithLabels("Turkish", null, "MAIN MENU");
         h.Step();
@@ -108,7 +108,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void LabelsBeforeAnyServiceShowEnglish()
+    public void Labels_before_any_service_show_english()
     {
         // A service left over from an earlier engine in this process is not this engine's.
         var earlier = SceneWithLabels("Turkish");
@@ -124,7 +124,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void LabelsOfALaterSceneWithoutAServiceKeepTheLastOne()
+    public void Labels_of_a_later_scene_without_a_service_keep_the_last_one()
     {
         var h = SceneWithLabels("Turkish");
         h.Step();
@@ -135,7 +135,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void TheTestComponentLogsItsSample()
+    public void The_test_component_logs_its_sample()
     {
         var h = SceneWithLabels("Turkish");
         h.Scene.CreateObject("Test").AddComponent<Test>();
@@ -147,7 +147,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void TheDictionaryHoldsEveryLabelWithTurkishLetters()
+    public void The_dictionary_holds_every_label_with_turkish_letters()
     {
         var d = GameLanguage.BuildDictionary();
         Assert.Equal(67, d.Count);

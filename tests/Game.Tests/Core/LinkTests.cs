@@ -13,7 +13,7 @@ public class LinkTests
     [InlineData("HTTP://example.com/privacy", "https://example.com/privacy")]
     [InlineData("https://example.com/https://privacy", "https://example.com/privacy")]
     [InlineData("  example.com/terms  ", "https://example.com/terms")]
-    public void LinksBecomeOneSecureAddress(string written, string opened)
+    public void Links_become_one_secure_address(string written, string opened)
     {
         Assert.Equal(opened, WebLink.ToSecure(written));
         var h = new Harness();
@@ -30,7 +30,7 @@ public class LinkTests
     [InlineData("user@example.com")]
     [InlineData("example.com/a b")]
     [InlineData("example.com/x\n; rm -rf ~")]
-    public void AnythingElseIsRefusedAndNothingOpens(string? written)
+    public void Anything_else_is_refused_and_nothing_opens(string? written)
     {
         var h = new Harness();
         Assert.False(WebLink.Open(h.Engine.App, written));
@@ -38,7 +38,7 @@ public class LinkTests
     }
 
     [Fact]
-    public void TheConsentButtonsOpenThePolicyAndTheTerms()
+    public void The_consent_buttons_open_the_policy_and_the_terms()
     {
         var h = new Harness();
         h.Engine.Scenes.SceneLoaded += s =>
@@ -54,7 +54,7 @@ public class LinkTests
     }
 
     [Fact]
-    public void TheLinkButtonOpensWhatItIsGiven()
+    public void The_link_button_opens_what_it_is_given()
     {
         var h = new Harness();
         h.Load(SceneList.MainMenuIndex);

@@ -17,7 +17,7 @@ public class StartupScriptTests
     }
 
     [Fact]
-    public void TheScriptAcceptsTheConsentAndReachesTheGarage()
+    public void The_script_accepts_the_consent_and_reaches_the_garage()
     {
         var h = new Harness { Dt = 0.0166667f };
         h.Engine.Scenes.AsyncLoadSeconds = 0.6f;

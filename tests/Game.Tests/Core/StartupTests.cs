@@ -21,7 +21,7 @@ public class StartupTests
     private static string TextOf(Harness h, string control) => h.Object(control).Child("Text")!.GetComponent<Label>()!.Text;
 
     [Fact]
-    public void FirstRunShowsTheSplashThenTheConsentPanel()
+    public void First_run_shows_the_splash_then_the_consent_panel()
     {
         var h = Start();
         h.Step();
@@ -42,7 +42,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void AcceptIsUsableOnlyWhileTheAgreementIsTicked()
+    public void Accept_is_usable_only_while_the_agreement_is_ticked()
     {
         var h = Start();
         PlaySplash(h);
@@ -59,7 +59,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void AcceptingStoresConsentAndLoadsTheGarageBehindTheBar()
+    public void Accepting_stores_consent_and_loads_the_garage_behind_the_bar()
     {
         var file = new MemorySettingsFile();
         var h = Start(file);
@@ -84,7 +84,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void ALaterRunSkipsThePanelAndGoesStraightToTheGarage()
+    public void A_later_run_skips_the_panel_and_goes_straight_to_the_garage()
     {
         var file = new MemorySettingsFile();
         var first = Start(file);
@@ -108,7 +108,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void RefusingQuitsAndStoresNoConsent()
+    public void Refusing_quits_and_stores_no_consent()
     {
         var h = Start();
         PlaySplash(h);
@@ -120,7 +120,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void AcceptWithTheToggleOffOnlyLogsTheRefusal()
+    public void Accept_with_the_toggle_off_only_logs_the_refusal()
     {
         var h = Start();
         PlaySplash(h);
@@ -135,7 +135,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void NothingStartsTwice()
+    public void Nothing_starts_twice()
     {
         var h = Start();
         PlaySplash(h);
@@ -154,7 +154,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void AClipThatCannotPlayStillEndsTheSplash()
+    public void A_clip_that_cannot_play_still_ends_the_splash()
     {
         var h = new Harness();
         h.Engine.Scenes.SceneLoaded += s =>
@@ -168,7 +168,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void AClipWhosePainterFailsStillEnds()
+    public void A_clip_whose_painter_fails_still_ends()
     {
         var h = new Harness();
         h.Engine.Scenes.SceneLoaded += s =>
@@ -184,7 +184,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void ThePlainSplashLoadsItsSceneWhenTheClipEnds()
+    public void The_plain_splash_loads_its_scene_when_the_clip_ends()
     {
         var h = new Harness();
         h.Engine.Scenes.Add("PlainSplash", scene =>
@@ -201,7 +201,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void TheConsentPanelSpeaksTheDeviceLanguage()
+    public void The_consent_panel_speaks_the_device_language()
     {
         var h = Start(language: "Turkish");
         PlaySplash(h);

@@ -18,7 +18,7 @@ public class VolumeTests
     private static float MixerDb(Harness h) { h.Engine.Audio.GetMixerFloat("volume", out var db); return db; }
 
     [Fact]
-    public void AFirstStartPlaysAtFullVolume()
+    public void A_first_start_plays_at_full_volume()
     {
         var h = Garage();
         Assert.Equal(0f, MixerDb(h));
@@ -28,7 +28,7 @@ public class VolumeTests
     }
 
     [Fact]
-    public void AFirstStartWithTheSliderPlacedLowStoresFullVolume()
+    public void A_first_start_with_the_slider_placed_low_stores_full_volume()
     {
         var h = Garage(sliderStart: 0.3f);
         Assert.Equal(1f, h.Settings.GetFloat(Keys.MasterVolume));
@@ -42,7 +42,7 @@ public class VolumeTests
     [InlineData(1.5f, 0f, 1f)]
     [InlineData(float.NaN, 0f, 1f)]
     [InlineData(float.PositiveInfinity, 0f, 1f)]
-    public void TheStoredPositionIsApplied(float stored, float db, float slider)
+    public void The_stored_position_is_applied(float stored, float db, float slider)
     {
         var h = Garage(s => s.SetFloat(Keys.MasterVolume, stored));
         Assert.Equal(db, MixerDb(h), 3);
@@ -50,14 +50,14 @@ public class VolumeTests
     }
 
     [Fact]
-    public void AVolumeStoredAsAnotherTypeReadsAsFull()
+    public void A_volume_stored_as_another_type_reads_as_full()
     {
         var h = Garage(s => s.SetString(Keys.MasterVolume, "loud"));
         Assert.Equal(0f, MixerDb(h));
     }
 
     [Fact]
-    public void MovingTheSliderSetsTheMixerAndStoresThePosition()
+    public void Moving_the_slider_sets_the_mixer_and_stores_the_position()
     {
         var file = new MemorySettingsFile();
         var h = Garage(file: file);
@@ -80,7 +80,7 @@ public class VolumeTests
     }
 
     [Fact]
-    public void PauseSilencesAndResumeRestoresTheStoredLevel()
+    public void Pause_silences_and_resume_restores_the_stored_level()
     {
         var file = new MemorySettingsFile();
         var h = Garage(s => s.SetFloat(Keys.MasterVolume, 0.5f), file);
@@ -97,7 +97,7 @@ public class VolumeTests
     }
 
     [Fact]
-    public void ResumeWithNothingStoredGoesToFullVolume()
+    public void Resume_with_nothing_stored_goes_to_full_volume()
     {
         var h = Garage();
         var sound = h.Find<SoundController>();
@@ -115,10 +115,10 @@ public class VolumeTests
     [InlineData(1f, 0f)]
     [InlineData(7f, 0f)]
     [InlineData(float.NaN, -80f)]
-    public void TheMapping(float position, float db) => Assert.Equal(db, new SoundController().ConvertToAudioMixerValue(position), 3);
+    public void The_mapping(float position, float db) => Assert.Equal(db, new SoundController().ConvertToAudioMixerValue(position), 3);
 
     [Fact]
-    public void EraseWipesTheStoreAtEveryStart()
+    public void Erase_wipes_the_store_at_every_start()
     {
         var h = new Harness();
         h.Settings.SetFloat(Keys.MasterVolume, 0.2f);

@@ -6,7 +6,7 @@ namespace TuneDrive.Tests.Garage;
 public class CarBrowserTests
 {
     [Fact]
-    public void FirstRunOnAnEmptyStoreShowsCarZeroOwnedWithTheGrant()
+    public void First_run_on_an_empty_store_shows_car_zero_owned_with_the_grant()
     {
         var g = new Garage(skipNickname: false);
         g.H.Click("userStartButton");
@@ -25,7 +25,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void PagingWrapsBothWaysAndShowsPricesOfCarsForSale()
+    public void Paging_wraps_both_ways_and_shows_prices_of_cars_for_sale()
     {
         var g = new Garage();
         int last = g.Roster.Length - 1;
@@ -47,7 +47,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void EveryCarIsSpawnedOnceHiddenAtTheSpawnPointAndPagingSpawnsNoMore()
+    public void Every_car_is_spawned_once_hidden_at_the_spawn_point_and_paging_spawns_no_more()
     {
         var g = new Garage();
         int objects = g.H.Scene.AllObjects().Count();
@@ -64,7 +64,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void PriceTextUsesThousandsSeparators()
+    public void Price_text_uses_thousands_separators()
     {
         var g = new Garage();
         g.ShowCar(2);
@@ -73,7 +73,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void BuyingWithExactlyThePriceLeavesZeroAndOwnsTheCar()
+    public void Buying_with_exactly_the_price_leaves_zero_and_owns_the_car()
     {
         int price = SpawnCars.Instance!.cars[2].price;
         var g = new Garage(before: Garage.WithBalance(price));
@@ -97,7 +97,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void OneCoinShortOpensTheBuyCoinsWindowAndChangesNothingOnDisk()
+    public void One_coin_short_opens_the_buy_coins_window_and_changes_nothing_on_disk()
     {
         var file = new MemorySettingsFile();
         int price = SpawnCars.Instance!.cars[2].price;
@@ -116,7 +116,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void BuyingAnOwnedCarDoesNothing()
+    public void Buying_an_owned_car_does_nothing()
     {
         var file = new MemorySettingsFile();
         var g = new Garage(file);
@@ -128,7 +128,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void APurchaseSurvivesARestart()
+    public void A_purchase_survives_a_restart()
     {
         var file = new MemorySettingsFile();
         var first = new Garage(file);
@@ -152,7 +152,7 @@ public class CarBrowserTests
     [InlineData(false, 0, 0, true)]      // free
     [InlineData(false, 50000, 1, true)]  // bought earlier
     [InlineData(false, 50000, 3, false)] // only 1 marks a bought car
-    public void OwnershipComesFromTheRosterOrTheStoredKey(bool unlocked, int price, int stored, bool owned)
+    public void Ownership_comes_from_the_roster_or_the_stored_key(bool unlocked, int price, int stored, bool owned)
     {
         var entry = SpawnCars.Instance!.cars[3];
         var (wasUnlocked, wasPrice) = (entry.unlocked, entry.price);
@@ -170,7 +170,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void SelectedCarFollowsOwnedCarsOnly()
+    public void Selected_car_follows_owned_cars_only()
     {
         var g = new Garage();
         g.ShowCar(1);
@@ -187,7 +187,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void TheShownCarBecomesThePlayerCarAtTheEndOfTheFrameItWasShownIn()
+    public void The_shown_car_becomes_the_player_car_at_the_end_of_the_frame_it_was_shown_in()
     {
         var h = new Harness();
         h.Settings.SetInt(Keys.Startgame, 1);
@@ -210,7 +210,7 @@ public class CarBrowserTests
     [Theory]
     [InlineData(99)]
     [InlineData(-4)]
-    public void AStoredCarIndexOutsideTheRosterOpensOnCarZero(int stored)
+    public void A_stored_car_index_outside_the_roster_opens_on_car_zero(int stored)
     {
         var g = new Garage(before: s => s.SetInt(Keys.SelectedPlayerCarIndex, stored));
         Assert.Equal(0, g.Menu.carIndex);
@@ -220,7 +220,7 @@ public class CarBrowserTests
     }
 
     [Fact]
-    public void TheGarageHidesTheDriverOfTheShownCar()
+    public void The_garage_hides_the_driver_of_the_shown_car()
     {
         var g = new Garage();
         Assert.NotNull(g.Menu.playerDriving);

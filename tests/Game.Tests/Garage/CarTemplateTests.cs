@@ -9,7 +9,7 @@ public class CarTemplateTests
     private static SpawnCars.Cars[] Roster => SpawnCars.Instance!.cars;
 
     [Fact]
-    public void TheRosterHasEightDistinctCarsRisingFromAFreeOne()
+    public void The_roster_has_eight_distinct_cars_rising_from_a_free_one()
     {
         Assert.True(Roster.Length >= 8);
         Assert.Equal(Roster.Length, Roster.Select(c => c.playerCar!.Name).Distinct().Count());
@@ -36,7 +36,7 @@ public class CarTemplateTests
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void EveryTemplateCarriesTheNamedPartsTheOtherToolsAttachTo(int index)
+    public void Every_template_carries_the_named_parts_the_other_tools_attach_to(int index)
     {
         var (h, car) = SpawnAlone(index);
         Assert.Equal(Roster[index].playerCar!.Name, car.Name);
@@ -63,7 +63,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void EveryMeshIsWellFormedAndFacesOutward()
+    public void Every_mesh_is_well_formed_and_faces_outward()
     {
         for (int i = 0; i < Roster.Length; i++)
         {
@@ -89,7 +89,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void BiggerWheelsLiftTheBodyAndKeepTheTyresOnTheGround()
+    public void Bigger_wheels_lift_the_body_and_keep_the_tyres_on_the_ground()
     {
         var (h, car) = SpawnAlone(0);
         var c = car.GetComponent<VehicleController>()!;
@@ -106,7 +106,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void OffsetWidensTheTrackAndCamberTiltsTheWheelTopInward()
+    public void Offset_widens_the_track_and_camber_tilts_the_wheel_top_inward()
     {
         var (h, car) = SpawnAlone(1);
         var c = car.GetComponent<VehicleController>()!;
@@ -122,7 +122,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void ALongerRearSuspensionTipsTheNoseDown()
+    public void A_longer_rear_suspension_tips_the_nose_down()
     {
         var (h, car) = SpawnAlone(2);
         var c = car.GetComponent<VehicleController>()!;
@@ -134,7 +134,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void LightsSwitchTheirLampObjects()
+    public void Lights_switch_their_lamp_objects()
     {
         var (h, car) = SpawnAlone(3);
         var c = car.GetComponent<VehicleController>()!;
@@ -146,7 +146,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void TheFactorySetupMatchesANewCopy()
+    public void The_factory_setup_matches_a_new_copy()
     {
         for (int i = 0; i < Roster.Length; i++)
         {

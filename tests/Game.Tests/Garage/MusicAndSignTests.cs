@@ -26,7 +26,7 @@ public class MusicAndSignTests
     [Theory]
     [InlineData(3)]
     [InlineData(5)]
-    public void TheFirstSongIsOneOfTheFirstThreeThenTheyFollowInOrder(int clips)
+    public void The_first_song_is_one_of_the_first_three_then_they_follow_in_order(int clips)
     {
         var firsts = new HashSet<int>();
         for (int seed = 1; seed <= 24; seed++)
@@ -48,7 +48,7 @@ public class MusicAndSignTests
     }
 
     [Fact]
-    public void ASongStoppedFromOutsideIsFollowedByTheNextOnTheNextFrame()
+    public void A_song_stopped_from_outside_is_followed_by_the_next_on_the_next_frame()
     {
         var (h, _, source) = Playlist(3);
         int first = Playing(source);
@@ -62,7 +62,7 @@ public class MusicAndSignTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void AShortOrEmptyPlaylistDoesNotFail(int clips)
+    public void A_short_or_empty_playlist_does_not_fail(int clips)
     {
         for (int seed = 1; seed <= 6; seed++)
         {
@@ -75,7 +75,7 @@ public class MusicAndSignTests
     }
 
     [Fact]
-    public void TheGaragePlaysItsOwnSynthesisedTracks()
+    public void The_garage_plays_its_own_synthesised_tracks()
     {
         var g = new Garage();
         var music = g.H.Find<GarajMuzik>();
@@ -89,7 +89,7 @@ public class MusicAndSignTests
     [InlineData("MainMenuGarage", false)]
     [InlineData("MainMenu2", true)]
     [InlineData("garage", true)]
-    public void TheMenuCameraLeavesScenesNamedGarage(string sceneName, bool stays)
+    public void The_menu_camera_leaves_scenes_named_garage(string sceneName, bool stays)
     {
         var h = new Harness();
         h.Engine.Scenes.Add(sceneName, scene => scene.CreateObject("MenuCam").AddComponent<MenuCamera>());
@@ -99,7 +99,7 @@ public class MusicAndSignTests
     }
 
     [Fact]
-    public void TheNicknameSignFacesTheCamera()
+    public void The_nickname_sign_faces_the_camera()
     {
         var g = new Garage();
         g.H.Click("selectCustomizeFocus");

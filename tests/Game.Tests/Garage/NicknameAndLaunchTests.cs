@@ -6,7 +6,7 @@ namespace TuneDrive.Tests.Garage;
 public class NicknameAndLaunchTests
 {
     [Fact]
-    public void TheFirstVisitAsksForANicknameOnce()
+    public void The_first_visit_asks_for_a_nickname_once()
     {
         var file = new MemorySettingsFile();
         var g = new Garage(file, skipNickname: false);
@@ -32,7 +32,7 @@ public class NicknameAndLaunchTests
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
-    public void ConfirmingABlankNicknameUsesTheDefault(string typed)
+    public void Confirming_a_blank_nickname_uses_the_default(string typed)
     {
         var g = new Garage(skipNickname: false);
         g.H.Get<InputField>("nicknameInput").Text = typed;
@@ -43,7 +43,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void LeavingBeforeConfirmingGivesTheDefaultNextTime()
+    public void Leaving_before_confirming_gives_the_default_next_time()
     {
         var file = new MemorySettingsFile();
         new Garage(file, skipNickname: false).H.Engine.Shutdown();
@@ -54,7 +54,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void TheGarageNameFieldStoresEveryKeystrokeAndTheSignChangesOnlyWhenEmptied()
+    public void The_garage_name_field_stores_every_keystroke_and_the_sign_changes_only_when_emptied()
     {
         var g = new Garage(before: s => s.SetString(Keys.PlayerNickname, "Old"));
         var field = g.H.Get<InputField>("garagenameinput");
@@ -75,7 +75,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void EnteringTheGarageEndsAPauseLeftBehind()
+    public void Entering_the_garage_ends_a_pause_left_behind()
     {
         var h = new Harness();
         h.Engine.Time.TimeScale = 0;
@@ -96,7 +96,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void ALaunchStoresTheCarShowsTheLoadingBarAndLoadsTheScene()
+    public void A_launch_stores_the_car_shows_the_loading_bar_and_loads_the_scene()
     {
         var g = WithDrivingScene(out int index);
         g.ShowCar(1);
@@ -116,7 +116,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void TheOpenGarageMenuCoversTheCarBrowser()
+    public void The_open_garage_menu_covers_the_car_browser()
     {
         var g = new Garage();
         g.H.Click("OpenGarageMenu");
@@ -132,7 +132,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void TheModeButtonsSitOnThePanelOfOwnedCars()
+    public void The_mode_buttons_sit_on_the_panel_of_owned_cars()
     {
         var g = new Garage();
         Assert.True(g.H.IsShown($"SelectScene({SceneList.OpenWorldDayIndex})"));
@@ -142,7 +142,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void ACarForSaleDoesNotDrive()
+    public void A_car_for_sale_does_not_drive()
     {
         var file = new MemorySettingsFile();
         var g = WithDrivingScene(out int index, file);
@@ -160,7 +160,7 @@ public class NicknameAndLaunchTests
     [Theory]
     [InlineData(-1)]
     [InlineData(99)]
-    public void ASceneIndexOutsideTheBuildListIsLoggedAndIgnored(int index)
+    public void A_scene_index_outside_the_build_list_is_logged_and_ignored(int index)
     {
         var g = new Garage();
         g.Menu.SelectScene(index);
@@ -172,7 +172,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void OnlyOneLoadRunsAtATime()
+    public void Only_one_load_runs_at_a_time()
     {
         var g = WithDrivingScene(out int index);
         g.Menu.SelectScene(index);
@@ -185,7 +185,7 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void QuittingFlushesTheStoreAndQualityIsSet()
+    public void Quitting_flushes_the_store_and_quality_is_set()
     {
         var file = new MemorySettingsFile();
         var g = new Garage(file);

@@ -48,7 +48,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void WithoutATargetOnlyTheFocusBlendRunsFromTheIdentityRotation()
+    public void Without_a_target_only_the_focus_blend_runs_from_the_identity_rotation()
     {
         var r = new Rig(o => o.EnableOrbiting = false, withTarget: false);
         Assert.Equal(39.8f, r.Camera.FieldOfView, 3);
@@ -61,7 +61,7 @@ public class OrbitCameraTests
     [InlineData(359.5f, 1f, 0f)]
     [InlineData(0.3f, -0.5f, 360f)]
     [InlineData(100f, 1f, 101f)]
-    public void YawResetsToTheOtherEndInsteadOfWrapping(float yaw, float velocity, float expected)
+    public void Yaw_resets_to_the_other_end_instead_of_wrapping(float yaw, float velocity, float expected)
     {
         var r = new Rig();
         r.Customise();
@@ -72,7 +72,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void PitchIsUnlimitedWhenBothLimitsAreZero()
+    public void Pitch_is_unlimited_when_both_limits_are_zero()
     {
         var r = new Rig(o => { o.yMinLimit = 0; o.yMaxLimit = 0; o.EnableGroundHovering = false; });
         r.Customise();
@@ -82,7 +82,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void AutomaticCirclingSettlesWhereThePullAndTheDecayBalance()
+    public void Automatic_circling_settles_where_the_pull_and_the_decay_balance()
     {
         var r = new Rig();
         r.Customise(autoOrbit: true);
@@ -92,7 +92,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void InMenuFocusTheYawSettlesNearTheMenuPose()
+    public void In_menu_focus_the_yaw_settles_near_the_menu_pose()
     {
         var r = new Rig(o => o.EnableGroundHovering = false);
         r.H.Step(800);
@@ -102,7 +102,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void OneFingerOrbitFollowsTheTouchRate()
+    public void One_finger_orbit_follows_the_touch_rate()
     {
         var r = new Rig(o => o.InputSelection = SmoothOrbitCam.InputType.TOUCH);
         r.Customise();
@@ -140,7 +140,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void AMouseDragTurnsTheViewByTheSameAmountAtAnyFrameRate()
+    public void A_mouse_drag_turns_the_view_by_the_same_amount_at_any_frame_rate()
     {
         float at60 = DragAndSettle(1 / 60f);
         Assert.InRange(at60, 100, 170); // 300 px at 0.1 x 0.2 per px, spread over the decay
@@ -150,7 +150,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void TheRigIsDrawnBetweenItsStepPoses()
+    public void The_rig_is_drawn_between_its_step_poses()
     {
         var r = new Rig(o => o.EnableGroundHovering = false);
         r.H.Dt = 0.01f;
@@ -163,7 +163,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void TheScrollWheelZoomsWithinTheLimits()
+    public void The_scroll_wheel_zooms_within_the_limits()
     {
         var r = new Rig(o => { o.zoomSpeed = 0.1f; o.EnableGroundHovering = false; });
         r.Customise();
@@ -176,7 +176,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void PanningPastALimitStopsTheCameraWhileTheAccumulatorGrows()
+    public void Panning_past_a_limit_stops_the_camera_while_the_accumulator_grows()
     {
         var r = new Rig(o =>
         {
@@ -196,7 +196,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void GroundHoveringLocksThePitchWhileTheCameraIsLow()
+    public void Ground_hovering_locks_the_pitch_while_the_camera_is_low()
     {
         var r = new Rig(o => { o.GroundHoverDistance = 0.4f; o.distance = 5; o.yMinLimit = -20; });
         r.Customise();
@@ -209,7 +209,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void AWallBetweenTheTargetAndTheCameraDrawsTheCameraIn()
+    public void A_wall_between_the_target_and_the_camera_draws_the_camera_in()
     {
         var r = new Rig(o => { o.NoObjectsBetween = true; o.distance = 9; o.distanceMin = 2; o.EnableGroundHovering = false; }, extra: scene =>
         {
@@ -225,7 +225,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void APointerOverTheInterfaceBlocksTheDragButNotTheWheel()
+    public void A_pointer_over_the_interface_blocks_the_drag_but_not_the_wheel()
     {
         var r = new Rig(o => { o.UiBlocksInteraction = true; o.EnableGroundHovering = false; o.zoomSpeed = 0.1f; }, extra: scene =>
         {
@@ -245,7 +245,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void InTheGarageADragTurnsTheCamera()
+    public void In_the_garage_a_drag_turns_the_camera()
     {
         var g = new Garage();
         var cam = g.H.Find<SmoothOrbitCam>();
@@ -264,7 +264,7 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void ClickingButtonsDoesNotSwingTheView()
+    public void Clicking_buttons_does_not_swing_the_view()
     {
         var g = new Garage();
         var cam = g.H.Find<SmoothOrbitCam>();

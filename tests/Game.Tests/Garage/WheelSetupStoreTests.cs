@@ -16,7 +16,7 @@ public class WheelSetupStoreTests
     }
 
     [Fact]
-    public void SaveWritesTheTwelveKeysUnderTheCarsNameInOrder()
+    public void Save_writes_the_twelve_keys_under_the_cars_name_in_order()
     {
         var g = new Garage();
         var car = g.Controller(0);
@@ -32,7 +32,7 @@ public class WheelSetupStoreTests
     }
 
     [Fact]
-    public void LoadRestoresASavedSetupAndReadsOnlyTheCarsOwnKeys()
+    public void Load_restores_a_saved_setup_and_reads_only_the_cars_own_keys()
     {
         var g = new Garage();
         var a = g.Controller(0);
@@ -52,7 +52,7 @@ public class WheelSetupStoreTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void NonFiniteStoredValuesAreIgnored(float bad)
+    public void Non_finite_stored_values_are_ignored(float bad)
     {
         var g = new Garage();
         var car = g.Controller(0);
@@ -63,7 +63,7 @@ public class WheelSetupStoreTests
     }
 
     [Fact]
-    public void AStoredValueOfAnotherTypeKeepsTheCarsValue()
+    public void A_stored_value_of_another_type_keeps_the_cars_value()
     {
         var g = new Garage();
         var car = g.Controller(0);
@@ -74,7 +74,7 @@ public class WheelSetupStoreTests
     }
 
     [Fact]
-    public void ResetCopiesTheReferenceCarOrTheTemplateAndLeavesTheStoreAlone()
+    public void Reset_copies_the_reference_car_or_the_template_and_leaves_the_store_alone()
     {
         var g = new Garage();
         var car = g.Controller(0);
@@ -92,7 +92,7 @@ public class WheelSetupStoreTests
     }
 
     [Fact]
-    public void NoVehicleChangesNothing()
+    public void No_vehicle_changes_nothing()
     {
         var g = new Garage();
         int keys = g.Settings.Count;
@@ -105,7 +105,7 @@ public class WheelSetupStoreTests
     }
 
     [Fact]
-    public void TheShownCarGetsItsStoredSetupWhenItRegisters()
+    public void The_shown_car_gets_its_stored_setup_when_it_registers()
     {
         var g = new Garage(before: s => s.SetFloat("Ventura_FrontWheelSize", 0.4f));
         g.H.Click("PositiveCarIndex");
@@ -117,7 +117,7 @@ public class WheelSetupStoreTests
     [InlineData(0f, 0.05f)]
     [InlineData(-1f, 0.05f)]
     [InlineData(0.3f, 0.3f)]
-    public void SuspensionOfZeroOrLessBecomesTheShortest(float set, float expected)
+    public void Suspension_of_zero_or_less_becomes_the_shortest(float set, float expected)
     {
         var g = new Garage();
         var car = g.Controller(0);

@@ -1,42 +1,4 @@
-namespace TuneDrive.Platform;
-
-/// <summary>Things a routine can wait for. A plain <c>yield return null</c> waits for the next frame.</summary>
-public static class Wait
-{
-    public static object Seconds(float gameSeconds) => new GameSeconds(gameSeconds);
-    public static object RealSeconds(float seconds) => new RealSecondsWait(seconds);
-    public static object Until(Func<bool> condition) => new UntilWait(condition);
-    public static object While(Func<bool> condition) => new UntilWait(() => !condition());
-
-    internal sealed record GameSeconds(float Seconds);
-    internal sealed record RealSecondsWait(float Seconds);
-    internal sealed record UntilWait(Func<bool> Condition);
-}
-
-/// <summary>A running sequence of steps resumed on later frames; the handle stops it.</summary>
-public sealed class Routine
-{
-    internal readonly Component owner;
-    internal readonly IEnumerator<object?> steps;
-    internal float resumeGameTime = float.NegativeInfinity, resumeRealTime = float.NegativeInfinity;
-    internal Func<bool>? until;
-    internal Routine? waitingFor;
-    internal int lastStepFrame;
-
-    internal Routine(Component owner, IEnumerator<object?> steps) { this.owner = owner; this.steps = steps; }
-
-    public bool IsRunning { get; private set; } = true;
-    public void Stop() { IsRunning = false; }
-
-    internal void Finish() => IsRunning = false;
-
-    /// <summary>Lets the steps' own clean-up (their finally blocks) run once they are over or stopped.</summary>
-    internal void Release()
-    {
-        try { steps.Dispose(); }
-        catch (Exception ex) { Log.Error($"Routine on '{owner.Object.Name}' failed while ending: {ex}"); }
-    }
-}
+namespace TuneDrive.Platform.Core;
 
 public sealed class RoutineRunner
 {

@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform.Core;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,9 @@
+namespace TuneDrive.Platform.Core;
+
+/// <summary>The window or virtual screen the game draws into.</summary>
+public sealed class Screen
+{
+    public int Width = 1280, Height = 720;
+    /// <summary>The display's own size, for settings that scale from it.</summary>
+    public int DisplayWidth = 1280, DisplayHeight = 720;
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform.Core;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform.Rendering;
+
+public enum LightKind { Directional, Point, Spot }

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform.Rendering;
+
+/// <summary>How a surface looks. A renderer's material list is its own copy once changed through <see cref="MeshRenderer.Materials"/>.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color) { Name = name; Color = color; }
+    public string Name { get; set; }
+    public Color Color;
+    public Texture? MainTexture;
+    public Vector2 TextureOffset;
+    public Vector2 TextureScale = Vector2.One;
+    /// <summary>Light the surface gives off by itself (lamps, neon).</summary>
+    public Color Emission = Color.Black;
+    /// <summary>0 matte .. 1 glossy.</summary>
+    public float Smoothness = 0.3f;
+    public float Metallic;
+    /// <summary>Drawn blended by its alpha (glass).</summary>
+    public bool Transparent;
+    public bool Unlit;
+
+    private Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
+
+    public void SetFloat(string name, float v) => floats[name] = v;
+    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0;
+    public bool HasFloat(string name) => floats.ContainsKey(name);
+    public void SetColor(string name, Color c) { if (name == "_Color") Color = c; else if (name == "_EmissionColor") Emission = c; else colors[name] = c; }
+    public Color GetColor(string name) => name == "_Color" ? Color : name == "_EmissionColor" ? Emission : colors.TryGetValue(name, out var c) ? c : Color.Black;
+    public void SetTexture(string name, Texture? t) { if (name == "_MainTex") MainTexture = t; else textures[name] = t; }
+    public Texture? GetTexture(string name) => name == "_MainTex" ? MainTexture : textures.TryGetValue(name, out var t) ? t : null;
+
+    public Material Clone()
+    {
+        var m = (Material)MemberwiseClone();
+        // The copy gets its own property tables.
+        m.floats = new(floats, StringComparer.Ordinal);
+        m.colors = new(colors, StringComparer.Ordinal);
+        m.textures = new(textures, StringComparer.Ordinal);
+        return m;
+    }
+}

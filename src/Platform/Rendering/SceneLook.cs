@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform.Rendering;
+
+public enum SceneLook { Menu, Day, Night, Sunset }

@@ -1,0 +1,9 @@
+namespace TuneDrive.Platform.Services;
+
+/// <summary>A host for tests and headless runs: records links instead of opening them.</summary>
+public sealed class HeadlessHost : IHost
+{
+    public readonly List<Uri> OpenedLinks = new();
+    public string SystemLanguage { get; set; } = "English";
+    public void OpenLink(Uri link) => OpenedLinks.Add(link);
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform.UI;
+
+public sealed class Button : Selectable
+{
+    public readonly UIEvent OnClick = new();
+    internal override void Click() => OnClick.Invoke();
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform.UI;
+
+public enum ImageFill { Simple, Horizontal, Vertical, Radial }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform.UI;
+
+public enum TextVAlign { Top, Middle, Bottom }
