@@ -15,6 +15,7 @@ public static class LevelSelectScene
         bg.RaycastTarget = false;
         scene.CreateObject("Language").AddComponent<GameLanguage>();
         SettingsPanel.AddGraphics(scene);
+        AdvertSlots.AddBanner(scene);
         Say.On(Ui.Label(canvas, "Title", "", Ui.Top(0, 34, 900, 70), 52, Ui.Text), "GAME LEVEL SELECTION");
         Ui.Label(canvas, "Subtitle", "Win a level to unlock the next", Ui.Top(0, 104, 600, 34), 22, Ui.TextDim);
 

@@ -42,5 +42,6 @@ public static class LevelsScene
         // A desktop player pauses a level as in the open worlds (Escape or the button): continue, settings,
         // restart the level or back to the garage. It also brings the language and graphics services.
         PauseMenu.Build(scene, rig.Canvas);
+        AdvertSlots.AddInterstitial(scene, winMenu, loseMenu);
     }
 }

@@ -12,6 +12,7 @@ public static class SceneList
     public const string LevelSelect = "LevelSelect";
     public const string Levels = "Levels";
     public const string Race = "Race";
+    public const string Shop = "Shop";
 
     public const int StartupIndex = 0, MainMenuIndex = 1, OpenWorldDayIndex = 2, OpenWorldNightIndex = 3,
         LevelSelectIndex = 4, LevelsIndex = 5, RaceIndex = 6;
@@ -26,5 +27,6 @@ public static class SceneList
         s.Add(OpenWorldNight, OpenWorldScene.BuildNight);
         s.Add(LevelSelect, LevelSelectScene.Build);
         s.Add(Levels, LevelsScene.Build);
+        s.Add(Shop, ShopScene.Build);
     }
 }

@@ -37,6 +37,9 @@ public abstract class AdUnit
     /// <summary>True while an advert has loaded and has not been shown yet.</summary>
     public bool IsLoaded() => loaded && !IsDestroyed;
 
+    /// <summary>A load has been asked for and has not filled yet.</summary>
+    public bool IsLoading => fillAt >= 0 && !IsDestroyed;
+
     public void Destroy()
     {
         if (IsDestroyed) return;
