@@ -31,12 +31,17 @@ public sealed class Harness
 
     private static Harness? current;
 
-    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1)
+    /// <remarks>Adverts never fill unless <paramref name="adverts"/> asks for them, so they cover no test's screens.</remarks>
+    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1, bool adverts = false)
     {
         File = file ?? new MemorySettingsFile();
         Host = new HeadlessHost { SystemLanguage = language };
         current = this;
-        Engine = Boot.CreateEngine(new EngineOptions { SettingsFile = File, Host = Host, Seed = seed });
+        Engine = Boot.CreateEngine(new EngineOptions
+        {
+            SettingsFile = File, Host = Host, Seed = seed,
+            StandInOutcomes = adverts ? StandInOutcome.None : StandInOutcome.NoFill,
+        });
         Engine.Scenes.AsyncLoadSeconds = 0.1f;
     }
 

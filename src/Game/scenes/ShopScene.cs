@@ -49,6 +49,8 @@ public static class ShopScene
         Ui.Label(card.Object, "Thanks", "Thank you! The coins are in your garage.", r => r.At(0.5f, 0.5f, 0, -44, 520, 30), 20, Ui.TextDim);
         Ui.Button(card.Object, "CloseSuccess", "OK", r => r.At(0.5f, 0, 0, 26, 220, 58), () => success.SetActive(false), Ui.Good, 26);
         iap.SuccsesPanel = success;
+        // hidden from the first frame, before the controller's start step hides it too
+        success.SetActive(false);
     }
 
     private static void PackCard(SceneObject canvas, IAPController iap, string id, StoreListing listing, int coins, int index)
