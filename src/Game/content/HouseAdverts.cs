@@ -8,17 +8,17 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class HouseAdverts
 {
-    private sealed record Look(string Name, string Headline, string Line, string Short, Color Top, Color Bottom, Color Accent, Color Car, Action<SceneObject> Scenery);
+    private sealed record Look(string Name, string Headline, string Line, string Tag, string Short, Color Top, Color Bottom, Color Accent, Color Car, Action<SceneObject> Scenery);
 
     private static readonly Look[] looks =
     {
-        new("NightRide", "NIGHT RIDE", "Take any car of your garage down to the harbour after dark.", "The harbour after dark",
+        new("NightRide", "NIGHT RIDE", "Take any car of your garage down to the harbour after dark.", "NIGHT RIDE", "The harbour after dark",
             Color.Hex(0x1B2A55), Color.Hex(0x05070D), Color.Hex(0xFFC83D), Color.Hex(0x3B82F6), Harbour),
-        new("Levels", "12 LEVELS. ONE LAGOON.", "Win a level to unlock the next and earn up to 10,000 coins.", "Win levels, earn coins",
+        new("Levels", "12 LEVELS. ONE LAGOON.", "Win a level to unlock the next and earn up to 10,000 coins.", "12 LEVELS", "Win levels, earn coins",
             Color.Hex(0x1E7A8C), Color.Hex(0x0B2A3D), Color.Hex(0xFF7A18), Color.Hex(0xE5484D), Lagoon),
-        new("Garage", "MAKE IT YOURS", "Upgrade the engine, the top speed and the brakes of every car you own.", "Upgrade every car",
+        new("Garage", "MAKE IT YOURS", "Upgrade the engine, the top speed and the brakes of every car you own.", "MAKE IT YOURS", "Upgrade every car",
             Color.Hex(0xC2520A), Color.Hex(0x2A1206), Color.Hex(0xFFF1E0), Color.Hex(0xF4F6FA), Garage),
-        new("FreeRide", "FREE RIDE", "Cruise the town by day: open roads, ramps and jumps.", "Cruise the town by day",
+        new("FreeRide", "FREE RIDE", "Cruise the town by day: open roads, ramps and jumps.", "FREE RIDE", "Cruise the town by day",
             Color.Hex(0x7CC4F0), Color.Hex(0x2E6FA8), Color.Hex(0xFFC83D), Color.Hex(0xFF7A18), Town),
     };
 
@@ -42,7 +42,7 @@ public static class HouseAdverts
     {
         var icon = Ui.Node(area, "CarIcon", r => r.At(0, 0.5f, 14, 0, 84, 44));
         Car(icon, 0, 0, 0.34f, look.Car);
-        Ui.Label(area, "Headline", look.Headline, r => r.At(0, 1, 112, -6, 220, 30), 20, Ui.Text, TextAlign.Left);
+        Ui.Label(area, "Headline", look.Tag, r => r.At(0, 1, 112, -6, 220, 30), 20, Ui.Text, TextAlign.Left);
         Ui.Label(area, "Line", look.Short, r => r.At(0, 0, 112, 6, 220, 24), 15, Ui.Text.WithAlpha(0.8f), TextAlign.Left);
         var cta = Ui.Panel(area, "Play", r => r.At(1, 0.5f, -12, 0, 76, 34), look.Accent, 17);
         cta.RaycastTarget = false;
@@ -116,13 +116,12 @@ public static class HouseAdverts
 
     private static void Garage(SceneObject art)
     {
-        Strip(art, "Wall", 84, 420, Color.Hex(0x000000, 0.18f), 14);
         Ui.Panel(art, "Turntable", r => r.At(0.5f, 0, 0, 64, 520, 40), Color.Hex(0x141A26, 0.8f), 20).RaycastTarget = false;
         for (int i = 0; i < 3; i++)
         {
             float px = -200 + i * 200;
             Ui.Panel(art, "Spot", r => r.At(0.5f, 1, px, -30, 120, 16), Color.Hex(0xFFF1E0), 8).RaycastTarget = false;
-            Ui.Panel(art, "Beam", r => r.At(0.5f, 1, px, -46, 200, 260), Color.Hex(0xFFF1E0, 0.07f), 60).RaycastTarget = false;
+            Ui.Panel(art, "Beam", r => r.At(0.5f, 1, px, -40, 150, 300), Color.Hex(0xFFF1E0, 0.05f), 75).RaycastTarget = false;
         }
     }
 
