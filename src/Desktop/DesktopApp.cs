@@ -46,7 +46,7 @@ public sealed class DesktopApp : IDisposable
         }
 
         string dataDir = options.DataDir ?? SettingsFile.DefaultFolder();
-        if (options.DataDir != null && DesktopOptions.PrepareDataDir(dataDir) is { } dataDirProblem)
+        if (DesktopOptions.PrepareDataDir(dataDir) is { } dataDirProblem)
         {
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
@@ -74,15 +74,18 @@ public sealed class DesktopApp : IDisposable
         if (engine.Scenes.BuildList.Count == 0) throw new InvalidOperationException("The build list is empty");
 
         OpenWindow(engine);
+        int code = 1;
         try
         {
             engine.Scenes.LoadNow(startIndex);
-            return Loop(engine, player);
+            code = Loop(engine, player);
         }
         finally
         {
-            engine.Shutdown();
+            // Progress that never reached the disk is a failed run, whatever the frames did.
+            if (!engine.Shutdown()) code = 3;
         }
+        return code;
     }
 
     private void OpenWindow(Engine engine)
@@ -211,15 +214,12 @@ public sealed class DesktopApp : IDisposable
         int w = engine.Screen.Width, h = engine.Screen.Height;
         var scene = engine.ActiveScene;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(scene != null ? ToRl(scene.Render.ClearColor) : RColor.Black);
+        Raylib.ClearBackground(scene != null ? ColorConvert.ToRl(scene.Render.ClearColor, 1) : RColor.Black);
         if (scene != null && world!.Render(engine, scene, cam)) world.Present(w, h);
         if (scene != null) ui!.Draw(engine, scene, h);
+        if (engine.Settings.WriteFailing) ui!.DrawNotice($"Progress cannot be saved ({engine.Settings.WriteProblem}). Trying again…", w);
         Rlgl.DrawRenderBatchActive();
     }
-
-    private static RColor ToRl(TuneDrive.Platform.Core.Color c) => new(
-        (byte)Math.Clamp((int)(c.R * 255), 0, 255), (byte)Math.Clamp((int)(c.G * 255), 0, 255),
-        (byte)Math.Clamp((int)(c.B * 255), 0, 255), (byte)255);
 
     /// <summary>Reads the back buffer as drawn so far and writes it to the path, folders and all.</summary>
     private static void SaveScreenshot(string path)

@@ -107,15 +107,14 @@ public sealed class DesktopOptions
     }
 
     /// <summary>
-    /// Makes a data folder given on the command line, or says why it cannot be made. A folder the player
-    /// named that cannot hold the settings would lose every coin and car of the run, so it stops the start.
+    /// Makes the data folder, or says why it cannot be made or written. A folder that cannot hold the settings
+    /// would lose every coin and car of the run, so it stops the start.
     /// </summary>
     public static string? PrepareDataDir(string dir)
     {
         try
         {
-            Directory.CreateDirectory(dir);
-            return null;
+            return new SettingsFile(dir).CheckWritable();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

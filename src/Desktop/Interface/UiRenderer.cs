@@ -51,6 +51,16 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>A strip across the top of the window over everything, for what the player must know now.</summary>
+    public void DrawNotice(string text, int windowWidth)
+    {
+        const float px = 22, pad = 10;
+        var atlas = fonts.Pick(px);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, windowWidth, px + 2 * pad), new RColor((byte)150, (byte)24, (byte)28, (byte)235));
+        float width = FontSet.Measure(atlas, text, px);
+        FontSet.Draw2D(atlas, text, MathF.Max(pad, (windowWidth - width) / 2), pad, px, RColor.White);
+    }
+
     private static float GroupAlpha(SceneObject o)
     {
         float a = 1;
@@ -71,18 +81,12 @@ internal sealed class UiRenderer
         return PColor.White;
     }
 
-    private static RColor ToRl(PColor c, float alpha) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(alpha * 255), 0, 255));
-
     private void DrawImage(PImage img, Rectangle box, float scale, float alpha)
     {
         var tint = TintOf(img);
         float a = alpha * tint.A;
-        var top = ToRl(img.Color * tint, a);
-        var bottom = img.GradientBottom is { } gb ? ToRl(gb * tint, gb.A * (img.Color.A > 0 ? a / img.Color.A : GroupAlpha(img.Object) * tint.A)) : top;
+        var top = ColorConvert.ToRl(img.Color * tint, a);
+        var bottom = img.GradientBottom is { } gb ? ColorConvert.ToRl(gb * tint, gb.A * (img.Color.A > 0 ? a / img.Color.A : GroupAlpha(img.Object) * tint.A)) : top;
         float radius = MathF.Min(img.CornerRadius * scale, MathF.Min(box.Width, box.Height) * 0.5f);
         uint texture = img.Texture != null ? textures.Get(img.Texture).Id : 0;
         float fill = Math.Clamp(img.FillAmount, 0, 1);
@@ -111,7 +115,7 @@ internal sealed class UiRenderer
         if (bw > 0 && img.BorderColor.A > 0)
         {
             float ga = GroupAlpha(img.Object) * tint.A;
-            Border(box, radius, MathF.Min(bw, MathF.Min(box.Width, box.Height) * 0.5f), ToRl(img.BorderColor, img.BorderColor.A * ga));
+            Border(box, radius, MathF.Min(bw, MathF.Min(box.Width, box.Height) * 0.5f), ColorConvert.ToRl(img.BorderColor, img.BorderColor.A * ga));
         }
     }
 
@@ -259,8 +263,21 @@ internal sealed class UiRenderer
             TextVAlign.Bottom => box.Y + box.Height - blockH,
             _ => box.Y + (box.Height - blockH) / 2,
         };
-        var color = ToRl(label.Color, alpha);
+        var color = ColorConvert.ToRl(label.Color, alpha);
         var text = layout.Text.AsSpan();
+
+        var field = label.Object.GetComponent<InputField>() ?? label.Object.Parent?.GetComponent<InputField>();
+        bool ownField = field != null && field.IsFocused && ReferenceEquals(field.TextComponent, label);
+
+        // A field whose whole text is selected shows it on a highlight.
+        if (ownField && field!.IsAllSelected && lines > 0)
+        {
+            float w = 0;
+            for (int i = 0; i < lines; i++) w = MathF.Max(w, layout.Lines[i].Width);
+            var first = layout.Lines[0];
+            float x0 = lines == 1 ? LineX(label, box, first.Width) : box.X;
+            Raylib.DrawRectangleRec(new Rectangle(x0 - 2 * scale, y0, w + 4 * scale, blockH + px * 0.1f), new RColor((byte)255, (byte)122, (byte)24, (byte)(110 * alpha)));
+        }
 
         if (label.Shadow && alpha > 0)
         {
@@ -280,8 +297,7 @@ internal sealed class UiRenderer
             }
 
         // A focused field shows a blinking caret after its text.
-        var field = label.Object.GetComponent<InputField>() ?? label.Object.Parent?.GetComponent<InputField>();
-        if (field != null && field.IsFocused && ReferenceEquals(field.TextComponent, label) && (Raylib.GetTime() % 1.0) < 0.55)
+        if (ownField && !field!.IsAllSelected && (Raylib.GetTime() % 1.0) < 0.55)
         {
             float cx, cy;
             if (lines == 0) { cx = LineX(label, box, 0); cy = y0; }
@@ -291,7 +307,7 @@ internal sealed class UiRenderer
                 cx = LineX(label, box, last.Width) + last.Width;
                 cy = y0 + (lines - 1) * lineStep;
             }
-            var caret = ToRl(label.Color, GroupAlpha(label.Object) * label.Color.A);
+            var caret = ColorConvert.ToRl(label.Color, GroupAlpha(label.Object) * label.Color.A);
             Raylib.DrawRectangleRec(new Rectangle(cx + 1, cy + px * 0.08f, MathF.Max(1.5f, 2 * scale), px * 0.95f), caret);
         }
     }

@@ -67,13 +67,11 @@ internal sealed class MeshCache : IDisposable
             if (mesh.Colors is { } cs && i < cs.Length)
             {
                 var c = cs[i];
-                rgba[i] = B(c.R) | (uint)B(c.G) << 8 | (uint)B(c.B) << 16 | (uint)B(c.A) << 24;
+                rgba[i] = ColorConvert.Byte(c.R) | (uint)ColorConvert.Byte(c.G) << 8 | (uint)ColorConvert.Byte(c.B) << 16 | (uint)ColorConvert.Byte(c.A) << 24;
             }
             else rgba[i] = 0xFFFFFFFF;
         }
         return GpuMesh.Upload(pos, nrm, uv, rgba, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(idx), new[] { (0, idx.Count) });
-
-        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
     }
 
     private static Vector3[] ComputeNormals(Vector3[] pos, List<int> idx)

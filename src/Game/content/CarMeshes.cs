@@ -33,10 +33,21 @@ public sealed class CarMeshes
     public Mesh? BootGlass, HoodStripe, RoofStripe, BootStripe;
     public readonly Mesh[] DoorSkins = new Mesh[4], DoorWindows = new Mesh[4];
     public Mesh Tyre = null!, TyreRear = null!, Rim = null!, RimRear = null!;
-    public Mesh Plate = null!, ExhaustTip = null!, Neon = null!, Shadow = null!, Torso = null!, Head = null!;
+    public Mesh Plate = null!, ExhaustTip = null!, Neon = null!, Shadow = null!;
+    /// <summary>The driver, each piece around its own joint: torso on the seat, head on the neck, arm bones along +z.</summary>
+    public Mesh Torso = null!, Head = null!, UpperArm = null!, LowerArm = null!, Hand = null!;
+    /// <summary>Rim, spokes and hub in the wheel's own x-y plane; its local z runs down the column into the dash.</summary>
+    public Mesh SteeringWheel = null!;
 
     // where the small parts sit, in car space
-    public Vector3 FrontPlate, RearPlate, DriverSeat;
+    public Vector3 FrontPlate, RearPlate, DriverSeat, SteeringWheelAt;
+    /// <summary>Relative to <see cref="DriverSeat"/>: the neck and the left and right shoulders.</summary>
+    public Vector3 Neck, ShoulderLeft, ShoulderRight;
+    /// <summary>Tilt of the steering column (degrees about x) and the rim's radius.</summary>
+    public float SteeringTilt, SteeringRadius;
+    /// <summary>Where the hands hold the rim, in the wheel's own space: ten to two.</summary>
+    public Vector3 GripLeft, GripRight;
+    public float UpperArmLength, LowerArmLength;
     public Vector3[] HeadlightSpots = new Vector3[2], FogSpots = new Vector3[2], ExhaustSpots = Array.Empty<Vector3>();
     public Vector3 SpoilerOnBoot, SpoilerOnRoof, TextFront, TextBack;
 
@@ -452,19 +463,62 @@ public sealed class CarMeshes
             i.Box(new Vector3(0, seatY + 0.1f, rearSeatZ), new Vector3(BeltHalf * 2 - 0.2f, 0.14f, 0.45f));
             i.Box(new Vector3(0, seatY + 0.38f, rearSeatZ - 0.24f), new Vector3(BeltHalf * 2 - 0.2f, 0.52f, 0.12f), MathUtil.Euler(-8, 0, 0));
         }
-        // steering wheel
-        i.Tube(new Vector3(-0.36f, s.BeltY + 0.02f, dashZ - 0.28f), 0.18f, 0.15f, -0.02f, 0.02f, 14, true, MathUtil.Euler(25, 90, 0));
         Interior = i.Build(s.Name + ".Interior");
         DriverSeat = new Vector3(-0.36f, seatY + 0.17f, frontSeatZ);
+        BuildSteeringWheel(dashZ);
+        BuildDriver();
+    }
 
+    private void BuildSteeringWheel(float dashZ)
+    {
+        SteeringRadius = 0.18f;
+        SteeringTilt = 24;
+        SteeringWheelAt = new Vector3(DriverSeat.X, s.BeltY + 0.02f, dashZ - 0.28f);
+        var k = new MeshKit();
+        // the tube runs along x; a quarter turn about y lays the ring in the x-y plane
+        var face = MathUtil.Euler(0, 90, 0);
+        k.Tube(Vector3.Zero, SteeringRadius, SteeringRadius - 0.03f, -0.015f, 0.015f, 18, true, face);
+        k.Tube(new Vector3(0, 0, 0.03f), 0.045f, 0, -0.03f, 0.03f, 10, true, face);
+        // three spokes: left, right and down, so a turned wheel reads at a glance
+        foreach (var dir in new[] { new Vector3(-1, 0, 0), new Vector3(1, 0, 0), new Vector3(0, -1, 0) })
+            k.Beam(dir * 0.04f + new Vector3(0, 0, 0.02f), dir * (SteeringRadius - 0.02f), 0.035f, 0.018f);
+        // the column into the dash
+        k.Beam(new Vector3(0, 0, 0.05f), new Vector3(0, 0, 0.3f), 0.05f, 0.05f);
+        SteeringWheel = k.Build(s.Name + ".SteeringWheel");
+        float grip = 60 * MathUtil.Deg2Rad;
+        GripLeft = new Vector3(-MathF.Sin(grip) * SteeringRadius, MathF.Cos(grip) * SteeringRadius, -0.01f);
+        GripRight = new Vector3(MathF.Sin(grip) * SteeringRadius, MathF.Cos(grip) * SteeringRadius, -0.01f);
+    }
+
+    private void BuildDriver()
+    {
         var torso = new MeshKit();
-        torso.Box(DriverSeat + new Vector3(0, 0.3f, -0.06f), new Vector3(0.4f, 0.5f, 0.24f), MathUtil.Euler(-8, 0, 0));
-        torso.Beam(DriverSeat + new Vector3(-0.16f, 0.45f, 0.02f), new Vector3(-0.5f, s.BeltY + 0.02f, dashZ - 0.24f), 0.08f, 0.08f);
-        torso.Beam(DriverSeat + new Vector3(0.16f, 0.45f, 0.02f), new Vector3(-0.22f, s.BeltY + 0.02f, dashZ - 0.24f), 0.08f, 0.08f);
+        torso.Box(new Vector3(0, 0.3f, -0.06f), new Vector3(0.4f, 0.5f, 0.24f), MathUtil.Euler(-8, 0, 0));
+        torso.Box(new Vector3(0, 0.51f, -0.04f), new Vector3(0.09f, 0.08f, 0.09f));
         Torso = torso.Build("Driver.Torso");
+        Neck = new Vector3(0, 0.55f, -0.04f);
         var head = new MeshKit();
-        head.Ball(DriverSeat + new Vector3(0, 0.68f, -0.04f), 0.12f);
+        head.Ball(new Vector3(0, 0.13f, 0), 0.12f);
+        // a short peak over the eyes shows which way the head looks
+        head.Box(new Vector3(0, 0.2f, 0.1f), new Vector3(0.17f, 0.025f, 0.1f));
         Head = head.Build("Driver.Head");
+        ShoulderLeft = new Vector3(-0.19f, 0.46f, -0.02f);
+        ShoulderRight = new Vector3(0.19f, 0.46f, -0.02f);
+
+        // Long enough to reach any point of the rim, so the hands stay on it at full lock.
+        var wheelFromSeat = SteeringWheelAt - DriverSeat;
+        float reach = MathF.Max(Vector3.Distance(ShoulderLeft, wheelFromSeat), Vector3.Distance(ShoulderRight, wheelFromSeat)) + SteeringRadius;
+        UpperArmLength = reach * 0.54f;
+        LowerArmLength = reach * 0.52f;
+        var upper = new MeshKit();
+        upper.Beam(Vector3.Zero, new Vector3(0, 0, UpperArmLength), 0.09f, 0.09f);
+        UpperArm = upper.Build(s.Name + ".UpperArm");
+        var lower = new MeshKit();
+        lower.Beam(Vector3.Zero, new Vector3(0, 0, LowerArmLength), 0.075f, 0.075f);
+        LowerArm = lower.Build(s.Name + ".LowerArm");
+        var hand = new MeshKit();
+        hand.Box(new Vector3(0, 0, 0.02f), new Vector3(0.08f, 0.055f, 0.09f));
+        Hand = hand.Build("Driver.Hand");
     }
 
     // ---------------------------------------------------------------- wheels
@@ -534,9 +588,16 @@ public sealed class CarMeshes
         n.Box(new Vector3(0, s.SillY - 0.02f, s.RearZ + 0.3f), new Vector3(s.Width - 0.6f, 0.035f, 0.035f));
         Neon = n.Build(s.Name + ".Neon");
 
-        var sh = new MeshKit();
-        sh.Floor(-s.Width / 2 - 0.25f, s.RearZ - 0.3f, s.Width / 2 + 0.25f, s.FrontZ + 0.3f, 0.012f, 0);
-        Shadow = sh.Build(s.Name + ".Shadow");
+        // Upright on x-y and facing -z, around the car's middle: the shadow's follower lays it on the road.
+        float hw = s.Width / 2 + 0.4f, hl = (s.FrontZ - s.RearZ) / 2 + 0.5f;
+        Shadow = new Mesh(s.Name + ".Shadow")
+        {
+            Positions = new[] { new Vector3(-hw, -hl, 0), new Vector3(hw, -hl, 0), new Vector3(hw, hl, 0), new Vector3(-hw, hl, 0) },
+            Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            UVs = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) },
+            Indices = new[] { 0, 2, 1, 0, 3, 2 },
+        };
+        Shadow.MarkChanged();
 
         TextFront = new Vector3(0, s.RoofY - 0.08f, s.RoofFrontZ - 0.02f);
         TextBack = s.Boot == BootKind.Hatch

@@ -88,6 +88,18 @@ public sealed class CarParts
     public readonly List<SceneObject> AccessoryMounts = new();
     /// <summary>[Text_Front] under the top of the windscreen and [Text_Back] on the rear window, for accessory texts.</summary>
     public readonly List<SceneObject> TextMounts = new();
-    /// <summary>[Body/Driver]: the driver figure, tagged "playerDriving"; [DriverSeat] is where it sits.</summary>
+    /// <summary>[Body/Driver]: the driver figure, tagged "playerDriving", at [DriverSeat]; it holds [Torso] and [Head].</summary>
     public SceneObject Driver = null!;
+    /// <summary>[Driver/Head]: turns on the neck.</summary>
+    public SceneObject Head = null!;
+    /// <summary>Left then right: [Driver/UpperArm_L] and [UpperArm_R] at the shoulders, each holding [LowerArm_x] and that [Hand_x].</summary>
+    public readonly SceneObject[] UpperArms = new SceneObject[2], LowerArms = new SceneObject[2], Hands = new SceneObject[2];
+    /// <summary>[Body/SteeringWheel]: turns about its own z axis, the column; its x angle is the column's tilt.</summary>
+    public SceneObject SteeringWheel = null!;
+    public float SteeringTilt;
+    /// <summary>[SteeringWheel/Grip_L] and [Grip_R]: where the hands hold the rim.</summary>
+    public readonly SceneObject[] Grips = new SceneObject[2];
+    /// <summary>[Shadow]: the blob laid on the road under the car; [ShadowCaster] is the point above the road it is cast from.</summary>
+    public SceneObject Shadow = null!;
+    public SceneObject ShadowCaster = null!;
 }

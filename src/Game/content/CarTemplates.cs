@@ -25,6 +25,7 @@ public static partial class CarTemplates
     static partial void FitMechanics(CarParts car);
     static partial void FitUpgrades(CarParts car);
     static partial void FitDriving(CarParts car);
+    static partial void FitLooks(CarParts car);
 
     /// <summary>A template for the car at roster index <paramref name="carIndex"/>.</summary>
     public static Template Create(CarDesign design, int carIndex)
@@ -53,15 +54,21 @@ public static partial class CarTemplates
         return true;
     }
 
+    /// <summary>How far above the road the shadow lies: clear of it, and well under the sills.</summary>
+    public const float ShadowLift = 0.03f;
+
     private static Texture? shadowTexture;
 
-    /// <summary>A soft dark blob for the ground under a car.</summary>
+    /// <summary>
+    /// A soft dark blob for the ground under a car: a rounded rectangle, dark out to two thirds of the way
+    /// and fading to nothing at the edge, so it shows round the tyres and bumpers.
+    /// </summary>
     public static Texture ShadowTexture => shadowTexture ??= new Texture("CarShadow", 64, 64) { Repeat = false }.Paint((u, v) =>
     {
-        float dx = (u - 0.5f) * 2, dy = (v - 0.5f) * 2;
-        float d = MathF.Sqrt(dx * dx * 1.1f + dy * dy * 0.9f);
-        float a = MathUtil.Clamp01(1.15f - d);
-        return new Color(1, 1, 1, a * a);
+        float dx = MathF.Abs(u - 0.5f) * 2, dy = MathF.Abs(v - 0.5f) * 2;
+        float d = MathF.Sqrt(MathF.Sqrt(dx * dx * dx * dx + dy * dy * dy * dy));
+        float a = MathUtil.Clamp01((1 - d) / 0.4f);
+        return new Color(1, 1, 1, a * a * (3 - 2 * a));
     });
 
     /// <summary>Bounds, in the car's own space, of the panels that make the car's outside.</summary>
@@ -242,12 +249,38 @@ public static partial class CarTemplates
         parts.TextMounts.Add(Mount(body, "Text_Front", m.TextFront));
         parts.TextMounts.Add(Mount(body, "Text_Back", m.TextBack));
 
-        // the driver, who stays out of the showroom
+        // the steering wheel turns about its own z axis, down the column; the hands hold its grips
+        var wheelGrey = new Material("SteeringWheel", Color.Hex(0x1B1C20)) { Smoothness = 0.45f };
+        var steering = Part(body, "SteeringWheel", m.SteeringWheel, wheelGrey, m.SteeringWheelAt).Object;
+        steering.Transform.LocalRotation = MathUtil.Euler(m.SteeringTilt, 0, 0);
+        parts.SteeringWheel = steering;
+        parts.SteeringTilt = m.SteeringTilt;
+        parts.Grips[0] = Mount(steering, "Grip_L", m.GripLeft);
+        parts.Grips[1] = Mount(steering, "Grip_R", m.GripRight);
+
+        // the driver, who stays out of the showroom: torso, head on the neck, and each arm upper arm,
+        // forearm and hand, so the hands can be put on the wheel
         Mount(body, "DriverSeat", m.DriverSeat);
-        var driver = scene.CreateObject("Driver", body);
+        var driver = Mount(body, "Driver", m.DriverSeat);
         driver.Tag = PlayerDrivingTag;
-        Part(driver, "Torso", m.Torso, new Material("Shirt", Color.Hex(0x2F3E5C)) { Smoothness = 0.2f });
-        Part(driver, "Head", m.Head, new Material("Skin", Color.Hex(0xC99A7A)) { Smoothness = 0.3f });
+        var shirt = new Material("Shirt", Color.Hex(0x2F3E5C)) { Smoothness = 0.2f };
+        var skin = new Material("Skin", Color.Hex(0xC99A7A)) { Smoothness = 0.3f };
+        Part(driver, "Torso", m.Torso, shirt);
+        parts.Head = Part(driver, "Head", m.Head, skin, m.Neck).Object;
+        string[] armSides = { "L", "R" };
+        for (int a = 0; a < 2; a++)
+        {
+            var shoulder = a == 0 ? m.ShoulderLeft : m.ShoulderRight;
+            var upper = Part(driver, "UpperArm_" + armSides[a], m.UpperArm, shirt, shoulder).Object;
+            var lower = Part(upper, "LowerArm_" + armSides[a], m.LowerArm, shirt, new Vector3(0, 0, m.UpperArmLength)).Object;
+            var hand = Part(lower, "Hand_" + armSides[a], m.Hand, skin, new Vector3(0, 0, m.LowerArmLength)).Object;
+            // at rest the arms reach toward the wheel; the hands' goals take them the rest of the way
+            upper.Transform.LocalRotation = MathUtil.LookRotation(m.SteeringWheelAt - m.DriverSeat - shoulder + new Vector3(0, -0.15f, 0), MathUtil.Up);
+            lower.Transform.LocalRotation = MathUtil.Euler(-30, 0, 0);
+            parts.UpperArms[a] = upper;
+            parts.LowerArms[a] = lower;
+            parts.Hands[a] = hand;
+        }
         parts.Driver = driver;
 
         // wheels hang from the root, not the body, so the body rides on them
@@ -278,14 +311,21 @@ public static partial class CarTemplates
             parts.Wheels[w] = wheel;
         }
 
-        var shadow = Part(root, "Shadow", m.Shadow, new Material("Shadow", new Color(0, 0, 0, 0.75f)) { Transparent = true, Unlit = true, MainTexture = ShadowTexture });
+        // the blob shadow and the point above the road it is cast from
+        float middle = (s.FrontZ + s.RearZ) / 2;
+        var shadow = Part(root, "Shadow", m.Shadow, new Material("Shadow", new Color(0, 0, 0, 0.6f)) { Transparent = true, Unlit = true, MainTexture = ShadowTexture },
+            new Vector3(0, ShadowLift, middle));
         shadow.CastShadows = false;
+        shadow.Object.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
+        parts.Shadow = shadow.Object;
+        parts.ShadowCaster = Mount(root, "ShadowCaster", new Vector3(0, s.SillY + 0.2f, middle));
 
         FitTuning(parts);
         FitPaint(parts);
         FitMechanics(parts);
         FitUpgrades(parts);
         FitDriving(parts);
+        FitLooks(parts);
     }
 
     private static WorldText PlateText(SceneObject plate, bool front)

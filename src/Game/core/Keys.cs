@@ -52,6 +52,9 @@ public static class Keys
     public static string Spoiler0(int car) => D(car) + "Spoiler0";
     public static string Mirror0(int car) => D(car) + "Mirror0";
 
+    // races
+    public const string RaceLayout = "RaceLayout";
+
     // levels
     public const string LevelNum = "LevelNum";
     public const string Level_ID = "Level_ID";

@@ -48,6 +48,10 @@ public sealed class T_Money : Component
         }
         else if (Settings.GetInt(Keys.FirstRunMoney, 0) != Keys.OwnedMarker)
         {
+            // The grant starts from this scene's balance, not the stored one: a store that lost its first-run
+            // mark loses its balance here, so say so.
+            if (Settings.HasKey(Keys.TotalMoney))
+                Log.Warning($"No first-run mark in the settings: the stored balance of {Settings.GetInt(Keys.TotalMoney, 0)} is replaced by the first-run grant");
             totalMoney = Saturate((long)totalMoney + FirstRunGrant);
             UpdateDisplay();
             Settings.SetInt(Keys.TotalMoney, totalMoney);

@@ -98,9 +98,11 @@ public static class MainMenuScene
 
         var canvas = Ui.Canvas(scene);
         BuildTopBar(canvas, money, menu);
-        BuildBrowser(canvas, menu, orbit);
+        var shop = BuildBrowser(canvas, menu, orbit);
         BuildGarageMenu(canvas, menu);
         BuildDialogs(canvas, money, menu);
+        // a refused item opens the same buy-coins window as a refused car
+        shop.showbuycoinWindow = money.showbuycoinWindow;
         // Settings: the gear button top left opens the shared panel, over the garage; only the loading view covers it.
         SettingsPanel.Add(canvas);
         BuildLoading(canvas, menu);
@@ -152,7 +154,7 @@ public static class MainMenuScene
         menuPanel.SetActive(false);
     }
 
-    private static void BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
+    private static T_Shop BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
     {
         var browser = Ui.Node(canvas, "SelectCarpanel", r => r.Fill());
         menu.SelectCarpanel = browser;
@@ -175,14 +177,14 @@ public static class MainMenuScene
         menu.modCarPanel = owned;
         var tuning = TuningScreen.Build(canvas, browser, orbit);
         Say.OnButton(Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), tuning.Open, Ui.PanelLight, 24), "CUSTOMIZE");
-        BuildTuningTabs(tuning);
+        var shop = BuildTuningTabs(canvas, tuning, menu);
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
-        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
-        (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
+        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 874, 80), Ui.PanelColor, 18);
+        (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS"), (SceneList.RaceIndex, "RACE") };
         for (int i = 0; i < modeList.Length; i++)
         {
             var (index, label) = modeList[i];
-            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
+            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1.5f) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
         }
 
         // camera controls
@@ -190,11 +192,23 @@ public static class MainMenuScene
         Ui.Button(cam.Object, "selectmenuFocus", "VIEW", r => r.At(0, 0.5f, 8, 0, 74, 48), orbit.selectmenuFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "selectCustomizeFocus", "FREE", r => r.At(0, 0.5f, 88, 0, 74, 48), orbit.selectCustomizeFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "AutoPauseEnbaled", "AUTO", r => r.At(0, 0.5f, 168, 0, 74, 48), orbit.AutoPauseEnbaled, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        return shop;
     }
 
-    // The CUSTOMIZE screen's tabs, in strip order.
-    private static void BuildTuningTabs(TuningScreen tuning)
+    // The CUSTOMIZE screen's tabs, in strip order, and the tuning shop's purchase window over them.
+    private static T_Shop BuildTuningTabs(SceneObject canvas, TuningScreen tuning, MainMenu menu)
     {
+        var shop = TuningShop.Build(canvas, tuning, menu);
+        RimsTab.Add(shop);
+        SpoilersTab.Add(shop);
+        NeonTab.Add(shop);
+        SoundsTab.Add(shop);
+        PatternsTab.Add(shop);
+        PaintTab.Add(tuning);
+        LightsTab.Add(shop);
+        PlatesTab.Add(shop);
+        AccessoriesTab.Add(shop);
+        return shop.Shop;
     }
 
     private static void BuildDialogs(SceneObject canvas, T_Money money, MainMenu menu)
@@ -205,7 +219,7 @@ public static class MainMenuScene
         var box = Ui.Panel(coins, "BuyCoinsBox", Ui.Center(0, 0, 560, 400), Ui.PanelColor, 20);
         Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 560, 6), Ui.Gold, 3).RaycastTarget = false;
         Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold);
-        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back for this car.", r => r.At(0.5f, 0.5f, 0, 66, 460, 80), 22, Ui.TextDim);
+        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back to buy it.", r => r.At(0.5f, 0.5f, 0, 66, 460, 80), 22, Ui.TextDim);
         AdvertSlots.RewardedButton(box.Object, money.Object, r => r.At(0.5f, 0.5f, 0, -22, 460, 62));
         Ui.Button(box.Object, "OpenCoinStore", "COIN STORE", r => r.At(0.5f, 0, -120, 34, 220, 58), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 24);
         Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 120, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26);

@@ -27,6 +27,7 @@ public static class SceneList
         s.Add(OpenWorldNight, OpenWorldScene.BuildNight);
         s.Add(LevelSelect, LevelSelectScene.Build);
         s.Add(Levels, LevelsScene.Build);
+        s.Add(Race, RaceScene.Build);
         s.Add(Shop, ShopScene.Build);
     }
 }

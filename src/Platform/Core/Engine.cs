@@ -7,9 +7,19 @@ namespace TuneDrive.Platform.Core;
 public sealed class Engine
 {
     private readonly List<IFrameSystem> systems = new();
+    private readonly Dictionary<Type, object> globals = new();
+
+    [ThreadStatic] private static Engine? current;
+
+    /// <summary>
+    /// The engine running a frame on this thread, else the one last made on it: what the game's static operations
+    /// act on, so engines side by side on other threads (parallel tests) never share game-wide state.
+    /// </summary>
+    public static Engine? Current => current;
 
     public Engine(EngineOptions? options = null)
     {
+        current = this;
         options ??= new EngineOptions();
         Host = options.Host ?? new HeadlessHost();
         Settings = new SettingsStore(options.SettingsFile ?? new MemorySettingsFile());
@@ -47,6 +57,16 @@ public sealed class Engine
     public Graphics Graphics { get; } = new();
     public Scene? ActiveScene => Scenes.Active;
 
+    /// <summary>
+    /// Game-wide state of one kind for this engine, made on first use: it outlives scenes and belongs to this engine
+    /// alone.
+    /// </summary>
+    public T Global<T>() where T : class, new()
+    {
+        if (!globals.TryGetValue(typeof(T), out var g)) globals[typeof(T)] = g = new T();
+        return (T)g;
+    }
+
     /// <summary>Registers a system for the frame; systems are per engine and look at the active scene.</summary>
     public void AddSystem(IFrameSystem system) { if (!systems.Contains(system)) systems.Add(system); }
 
@@ -54,6 +74,7 @@ public sealed class Engine
     public void Step(float realDelta, InputFrame input)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        current = this;
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = realDelta;
@@ -113,7 +134,18 @@ public sealed class Engine
         if (scene != null)
         {
             scene.ForEachActive(static c => c.LateUpdate(), "late");
+            // Animators pose their states, components set goals, then the limbs reach for them.
+            var animators = scene.TryGetService<AnimatorSet>();
+            if (animators != null)
+            {
+                deltaForAnimators = t.DeltaTime;
+                foreach (var a in animators.Snapshot())
+                    if (a.IsActiveAndEnabled) Scene.Safe(a, "animation", evaluateAnimator);
+            }
             scene.ForEachActive(static c => c.OnInverseKinematics(), "inverse-kinematics");
+            if (animators != null)
+                foreach (var a in animators.Snapshot())
+                    if (a.IsActiveAndEnabled) Scene.Safe(a, "inverse-kinematics", static c => ((Animator)c).ApplyGoals());
         }
 
         // 7. end of frame: cars activated this frame are registered, then the systems
@@ -137,14 +169,22 @@ public sealed class Engine
         Audio.Advance(realDelta);
     }
 
+    private float deltaForAnimators;
+    private Action<Component>? evaluateAnimatorStep;
+    private Action<Component> evaluateAnimator => evaluateAnimatorStep ??= c => ((Animator)c).Evaluate(deltaForAnimators);
+
     // A fault in one system costs that system's step, not the frame loop and the game with it.
     private static void SystemFailed(IFrameSystem s, string what, Exception ex)
         => Log.Error($"{s.GetType().Name} failed in its {what} step: {ex}");
 
     /// <summary>Ends the session: the scene is torn down (so what it owes the store lands), then the settings are written.</summary>
-    public void Shutdown()
+    /// <summary>Tears the scene down and writes the settings; false when changes could still not be saved.</summary>
+    public bool Shutdown()
     {
         Scenes.UnloadActive();
         Settings.Flush();
+        if (!Settings.IsDirty) return true;
+        Log.Error($"Settings could not be saved ({Settings.WriteProblem}); the changes since the last successful write are lost");
+        return false;
     }
 }

@@ -58,6 +58,21 @@ public class MoneyTests
         Assert.False(h.Settings.HasKey(Keys.FirstRunMoney));
     }
 
+    [Fact]
+    public void First_run_grant_replaces_a_stored_balance_and_says_so()
+    {
+        var file = new MemorySettingsFile();
+        var store = new SettingsStore(file);
+        store.SetInt(Keys.TotalMoney, 500);
+        store.Flush();
+        var h = new Harness(file);
+        h.Load(SceneList.MainMenu);
+        h.Step(2);
+        Assert.Equal(7000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(3, h.Settings.GetInt(Keys.FirstRunMoney));
+        Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("stored balance of 500"));
+    }
+
     [Theory]
     [InlineData(0, "0 $")]
     [InlineData(50, "50 $")]

@@ -1,0 +1,136 @@
+using System.Numerics;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Desktop.Rendering;
+
+/// <summary>
+/// The frame's parts that survive culling, opaque and glass apart, and what else the walk finds (lights,
+/// world text, particles). Opaque parts are sorted into groups that can go out as one instanced draw, the
+/// groups in the order their nearest part comes; glass is sorted far to near.
+/// </summary>
+internal sealed class DrawList
+{
+    /// <summary>Parts that can be drawn as instances of one draw.</summary>
+    private readonly record struct GroupKey(GpuMesh Mesh, int Sub, uint Texture, bool TwoSided);
+
+    private sealed class ByDepth : IComparer<DrawItem>
+    {
+        public bool BackToFront;
+        public int Compare(DrawItem a, DrawItem b) => BackToFront ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
+    }
+
+    /// <summary>By group, the groups in the order their nearest part comes, near to far inside each.</summary>
+    private sealed class ByGroup : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => a.Group != b.Group ? a.Group.CompareTo(b.Group) : a.Depth.CompareTo(b.Depth);
+    }
+
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures;
+    private readonly ByDepth frontToBack = new(), backToFront = new() { BackToFront = true };
+    private readonly ByGroup byGroup = new();
+    private readonly Dictionary<GroupKey, int> groups = new();
+    private FrameView view = null!;
+
+    public DrawItem[] Opaque = new DrawItem[512], Transparent = new DrawItem[64];
+    public int OpaqueCount, TransparentCount;
+    public readonly List<Light> Lights = new();
+    public readonly List<WorldText> WorldTexts = new();
+    public readonly List<ParticleSystem> ParticleSystems = new();
+
+    public DrawList(MeshCache meshes, TextureCache textures)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+    }
+
+    public void Collect(Scene scene, FrameView frame)
+    {
+        view = frame;
+        OpaqueCount = TransparentCount = 0;
+        Lights.Clear(); WorldTexts.Clear(); ParticleSystems.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+        SortOpaqueIntoGroups();
+        Array.Sort(Transparent, 0, TransparentCount, backToFront);
+    }
+
+    private void Walk(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case MeshRenderer r: AddRenderer(r); break;
+                case Light l: Lights.Add(l); break;
+                case WorldText wt when !string.IsNullOrEmpty(wt.Text): WorldTexts.Add(wt); break;
+                case ParticleSystem ps when ps.Particles.Count > 0: ParticleSystems.Add(ps); break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+
+    private void AddRenderer(MeshRenderer r)
+    {
+        GpuMesh? mesh;
+        bool twoSided;
+        if (r.Mesh != null) { mesh = meshes.Custom(r.Mesh); twoSided = false; }
+        else if (r.Shape == MeshShape.Custom) return;
+        else { mesh = meshes.Shape(r.Shape); twoSided = r.Shape is MeshShape.Plane or MeshShape.Quad; }
+        if (mesh == null) return;
+        var mats = r.SharedMaterials;
+        if (mats == null || mats.Length == 0) return;
+
+        // Moving bodies are drawn between their last two physics poses.
+        var model = RenderPose.WorldMatrix(r.Transform);
+        var localCentre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        float localRadius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+        var centre = Vector3.Transform(localCentre, model);
+        float s = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        if (!view.Frustum.SphereVisible(centre, localRadius * s)) return;
+        float depth = Vector3.Dot(centre - view.Position, view.Forward);
+
+        for (int sub = 0; sub < mesh.SubMeshes.Length; sub++)
+        {
+            var mat = mats[Math.Min(sub, mats.Length - 1)];
+            if (mat == null) continue;
+            uint tex = mat.MainTexture != null ? textures.Get(mat.MainTexture).Id : 0;
+            var item = new DrawItem
+            {
+                Mesh = mesh, Sub = sub, Material = mat, Model = model, Depth = depth, TwoSided = twoSided, Texture = tex,
+                Centre = centre, Radius = localRadius * s,
+            };
+            if (mat.Transparent)
+            {
+                if (mat.Color.A <= 0.002f && mat.Emission.R + mat.Emission.G + mat.Emission.B <= 0) continue;
+                if (TransparentCount == Transparent.Length) Array.Resize(ref Transparent, Transparent.Length * 2);
+                Transparent[TransparentCount++] = item;
+            }
+            else
+            {
+                if (OpaqueCount == Opaque.Length) Array.Resize(ref Opaque, Opaque.Length * 2);
+                Opaque[OpaqueCount++] = item;
+            }
+        }
+    }
+
+    private void SortOpaqueIntoGroups()
+    {
+        Array.Sort(Opaque, 0, OpaqueCount, frontToBack);
+        groups.Clear();
+        for (int i = 0; i < OpaqueCount; i++)
+        {
+            ref var it = ref Opaque[i];
+            var key = new GroupKey(it.Mesh, it.Sub, it.Texture, it.TwoSided);
+            if (!groups.TryGetValue(key, out int g)) groups[key] = g = groups.Count;
+            it.Group = g;
+        }
+        Array.Sort(Opaque, 0, OpaqueCount, byGroup);
+    }
+}

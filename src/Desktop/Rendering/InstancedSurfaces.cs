@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Desktop.Rendering;
+
+/// <summary>
+/// Draws the draw list's parts with the lit shader: every part's record goes into one instance buffer (opaque
+/// first, then glass), each group of opaque parts sharing a mesh and a texture is one instanced draw, and
+/// each glass part is drawn far to near.
+/// </summary>
+internal sealed unsafe class InstancedSurfaces : IDisposable
+{
+    private readonly LitProgram litPlain = new(false), litTextured = new(true);
+    private LitProgram? current;
+    private InstanceData[] instances = new InstanceData[1024];
+    private uint instanceBuffer;
+    private int instanceCapacityBytes;
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    public void BeginFrame() { DrawCalls = 0; Triangles = 0; }
+
+    /// <summary>Fills the instance buffer and draws the opaque parts; the depth test is left on for what follows.</summary>
+    public void DrawOpaque(DrawList list, LightSelection lights, FrameView view, RenderSettings rs)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Upload(list, lights);
+        // The clear wrote a full alpha; surfaces leave it so the target stays opaque.
+        Rlgl.ColorMask(true, true, true, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        SetFrameUniforms(litTextured, lights, view, rs);
+        SetFrameUniforms(litPlain, lights, view, rs);
+        Rlgl.ActiveTextureSlot(0);
+
+        bool culling = true;
+        uint boundTex = uint.MaxValue;
+        current = litPlain;
+        var opaque = list.Opaque;
+        for (int i = 0; i < list.OpaqueCount;)
+        {
+            int g = opaque[i].Group, j = i + 1;
+            while (j < list.OpaqueCount && opaque[j].Group == g) j++;
+            DrawRun(in opaque[i], i, j - i, ref culling, ref boundTex);
+            i = j;
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        if (!culling) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The glass, blended over what is there without writing depth.</summary>
+    public void DrawGlass(DrawList list)
+    {
+        bool culling = true;
+        if (list.TransparentCount > 0)
+        {
+            Rlgl.EnableShader(litPlain.Program.Id);
+            current = litPlain;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            uint boundTex = uint.MaxValue;
+            for (int i = 0; i < list.TransparentCount; i++) DrawRun(in list.Transparent[i], list.OpaqueCount + i, 1, ref culling, ref boundTex);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableShader();
+        }
+        Rlgl.EnableColorBlend();
+        if (!culling) Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>Writes every part's instance record into one buffer: the opaque ones first, then the glass.</summary>
+    private void Upload(DrawList list, LightSelection lights)
+    {
+        int total = list.OpaqueCount + list.TransparentCount;
+        if (instances.Length < total) instances = new InstanceData[Math.Max(total, instances.Length * 2)];
+        for (int i = 0; i < list.OpaqueCount; i++) Fill(ref instances[i], in list.Opaque[i], lights);
+        for (int i = 0; i < list.TransparentCount; i++) Fill(ref instances[list.OpaqueCount + i], in list.Transparent[i], lights);
+
+        int bytes = total * InstanceData.Size;
+        if (bytes > instanceCapacityBytes)
+        {
+            if (instanceBuffer != 0) Native.rlUnloadVertexBuffer(instanceBuffer);
+            instanceCapacityBytes = Math.Max(bytes, Math.Max(instanceCapacityBytes * 2, 256 * InstanceData.Size));
+            instanceBuffer = Rlgl.LoadVertexBuffer(null, instanceCapacityBytes, true);
+        }
+        if (bytes > 0) fixed (InstanceData* p = instances) Rlgl.UpdateVertexBuffer(instanceBuffer, p, bytes, 0);
+    }
+
+    private static void Fill(ref InstanceData d, in DrawItem it, LightSelection lights)
+    {
+        var m = it.Material;
+        d.Set(it.Model);
+        d.TexST = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
+        d.Color = new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Transparent ? m.Color.A : 1);
+        var (first, rest) = lights.Reaching(it.Centre, it.Radius);
+        d.Emission = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, first);
+        d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), m.Unlit ? 1 : 0, rest);
+    }
+
+    private static void SetFrameUniforms(LitProgram p, LightSelection lights, FrameView view, RenderSettings rs)
+    {
+        Rlgl.EnableShader(p.Program.Id);
+        ShaderProgram.Set(p.ViewProj, view.ViewProjection);
+        ShaderProgram.Set(p.ViewPos, view.Position);
+        var sun = lights.Sun;
+        if (sun != null)
+        {
+            ShaderProgram.Set(p.SunDir, Vector3.Normalize(sun.Transform.Forward));
+            ShaderProgram.Set(p.SunColor, ColorConvert.Rgb(sun.Color) * sun.Intensity);
+        }
+        else
+        {
+            ShaderProgram.Set(p.SunDir, -Vector3.UnitY);
+            ShaderProgram.Set(p.SunColor, Vector3.Zero);
+        }
+        ShaderProgram.Set(p.LightPos, lights.Position, lights.Count);
+        ShaderProgram.Set(p.LightColor, lights.Color, lights.Count);
+        ShaderProgram.Set(p.LightDir, lights.Direction, lights.Count);
+        var amb = ColorConvert.Rgb(rs.Ambient);
+        ShaderProgram.Set(p.AmbSky, amb);
+        ShaderProgram.Set(p.AmbGround, amb * 0.55f);
+        ShaderProgram.Set(p.Fog, new Vector4(rs.FogStart, rs.FogEnd, rs.Fog ? 1 : 0, 0));
+        ShaderProgram.Set(p.FogColor, ColorConvert.Rgb(rs.FogColor));
+        ShaderProgram.Set(p.Grade, view.Grade);
+        ShaderProgram.Set(p.GradeSatCon, view.GradeSatCon);
+        ShaderProgram.Set(p.Albedo, 0);
+    }
+
+    private void DrawRun(in DrawItem first, int firstInstance, int count, ref bool culling, ref uint boundTex)
+    {
+        if (first.TwoSided == culling)
+        {
+            culling = !first.TwoSided;
+            if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        }
+        var program = first.Texture != 0 ? litTextured : litPlain;
+        if (program != current) { Rlgl.EnableShader(program.Program.Id); current = program; }
+        if (first.Texture != 0 && first.Texture != boundTex) { Rlgl.EnableTexture(first.Texture); boundTex = first.Texture; }
+        first.Mesh.DrawInstanced(first.Sub, instanceBuffer, firstInstance * InstanceData.Size, count);
+        DrawCalls++;
+        Triangles += first.Mesh.SubMeshes[first.Sub].count / 3 * count;
+    }
+
+    public void Dispose()
+    {
+        if (instanceBuffer != 0) Native.rlUnloadVertexBuffer(instanceBuffer);
+        litPlain.Dispose(); litTextured.Dispose();
+    }
+}

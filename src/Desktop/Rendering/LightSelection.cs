@@ -1,0 +1,93 @@
+using System.Numerics;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Desktop.Rendering;
+
+/// <summary>
+/// The lights one frame is lit with. The strongest directional light is the sun. Spots (a car's beams, a stage
+/// light) take the shader's slots first, so a driver always sees the road ahead; the lamps nearest the view
+/// share what is left. The last lamps in fade out as they near the one left out, so a lamp never snaps off as
+/// another takes its slot.
+/// </summary>
+internal sealed class LightSelection
+{
+    /// <summary>How far ahead of every lamp a spot is put when the slots are handed out, in metres of score.</summary>
+    private const float SpotPriority = 1e6f;
+    /// <summary>Over how many metres of score a lamp fades as it nears losing its slot.</summary>
+    public const float LampFadeMetres = 12;
+
+    private readonly List<(Light light, float score)> candidates = new();
+    private static readonly Comparer<(Light light, float score)> byScore = Comparer<(Light light, float score)>.Create(static (a, b) => a.score.CompareTo(b.score));
+    private readonly Light[] chosen = new Light[Shaders.MaxLights];
+    private readonly Vector4[] spheres = new Vector4[Shaders.MaxLights];
+
+    /// <summary>Per slot: position and 1/range², colour times intensity and fade with the cone's edge, and the beam's direction with its cosine.</summary>
+    public readonly Vector4[] Position = new Vector4[Shaders.MaxLights], Color = new Vector4[Shaders.MaxLights], Direction = new Vector4[Shaders.MaxLights];
+    public int Count { get; private set; }
+    public Light? Sun { get; private set; }
+
+    /// <summary>The light in a slot (for the first <see cref="Count"/> slots).</summary>
+    public Light Slot(int i) => chosen[i];
+
+    /// <summary>How many of the nearest lamps a quality level lights the world with; each one costs every pixel it reaches.</summary>
+    public static int LampSlots(int quality) => quality <= 0 ? 2 : quality == 1 ? 4 : Shaders.MaxLights;
+
+    public void Select(List<Light> lights, Frustum frustum, Vector3 eye, int quality)
+    {
+        Sun = null;
+        candidates.Clear();
+        foreach (var l in lights)
+        {
+            if (l.Intensity <= 0) continue;
+            if (l.Kind == LightKind.Directional)
+            {
+                if (Sun == null || l.Intensity > Sun.Intensity) Sun = l;
+                continue;
+            }
+            var p = RenderPose.Position(l.Transform);
+            float range = MathF.Max(0.01f, l.Range);
+            if (!frustum.SphereVisible(p, range)) continue;
+            float score = Vector3.Distance(p, eye) - range;
+            candidates.Add((l, l.Kind == LightKind.Spot ? score - SpotPriority : score));
+        }
+        candidates.Sort(byScore);
+        int slots = LampSlots(quality);
+        Count = Math.Min(candidates.Count, slots);
+        float cut = candidates.Count > slots ? candidates[slots].score : float.MaxValue;
+        for (int i = 0; i < Count; i++)
+        {
+            var (l, score) = candidates[i];
+            chosen[i] = l;
+            var p = RenderPose.Position(l.Transform);
+            float range = MathF.Max(0.01f, l.Range);
+            spheres[i] = new Vector4(p, range);
+            Position[i] = new Vector4(p, 1 / (range * range));
+            // A spot fades in over the outer part of its cone, so its pool has a soft rim.
+            float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
+            float edge = l.Kind == LightKind.Spot ? 2.5f / MathF.Max(1e-3f, 1 - cosHalf) : 0;
+            float fade = l.Kind == LightKind.Spot ? 1 : Math.Clamp((cut - score) / LampFadeMetres, 0, 1);
+            Color[i] = new Vector4(ColorConvert.Rgb(l.Color) * (l.Intensity * fade), edge);
+            Direction[i] = new Vector4(-Vector3.Normalize(MathUtil.Rotate(RenderPose.Rotation(l.Transform), MathUtil.Forward)), cosHalf);
+        }
+        for (int i = Count; i < chosen.Length; i++) chosen[i] = null!;
+    }
+
+    /// <summary>
+    /// The selected lamps that reach a part's bounding sphere, packed for the shader: the count and the first
+    /// four slot numbers (three bits each) in one value, the next four in another. Both stay exact in a float.
+    /// </summary>
+    public (float first, float rest) Reaching(Vector3 centre, float radius)
+    {
+        int count = 0, first = 0, rest = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var ls = spheres[i];
+            float reach = ls.W + radius;
+            if (Vector3.DistanceSquared(centre, new Vector3(ls.X, ls.Y, ls.Z)) >= reach * reach) continue;
+            if (count < 4) first |= i << (3 * count);
+            else rest |= i << (3 * (count - 4));
+            count++;
+        }
+        return (count | first << 4, rest);
+    }
+}
