@@ -100,7 +100,7 @@ public sealed class IAPController : Component, IStoreListener
 
     /// <summary>"10,000 $ Coin Purchased": the amount as a price, then the words.</summary>
     public static string PurchasedText(int coin)
-        => coin.ToString("###,###,###,###", CultureInfo.CurrentCulture) + " $ Coin Purchased";
+        => T_Money.PriceText(coin) + " Coin Purchased";
 
     private string[] Credited() => Settings.GetString(Keys.CreditedPurchases, "").Split(';', StringSplitOptions.RemoveEmptyEntries);
 

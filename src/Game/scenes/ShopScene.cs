@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace TuneDrive.Game;
 
 /// <summary>The coin store: three coin packs, a rewarded advert, the balance and the way back to the garage.</summary>
@@ -77,7 +75,7 @@ public static class ShopScene
                 coin.BorderColor = Color.Hex(0x8A5A0A, 0.8f); coin.BorderWidth = 1; coin.RaycastTarget = false;
             }
         }
-        Ui.Label(card.Object, "Amount", coins.ToString("#,#", CultureInfo.CurrentCulture), r => r.At(0.5f, 1, 0, -152, 290, 60), 52, Ui.Gold);
+        Ui.Label(card.Object, "Amount", T_Money.PriceText(coins), r => r.At(0.5f, 1, 0, -152, 290, 60), 52, Ui.Gold);
         Ui.Label(card.Object, "Unit", "COINS", r => r.At(0.5f, 1, 0, -206, 290, 30), 22, Ui.TextDim);
         Ui.Label(card.Object, "Blurb", listing.Description, r => r.At(0.5f, 1, 0, -240, 270, 48), 17, Ui.TextDim);
         var buy = Ui.Button(card.Object, $"IAPButton({id})", listing.PriceText, r => r.At(0.5f, 0, 0, 24, 250, 62), () => iap.IAPButton(id), best ? Ui.Gold : Ui.Good, 28);
