@@ -23,16 +23,16 @@ public sealed class Harness
 
     static Harness()
     {
-        // Price texts group with commas in the tests, as in an English culture.
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Log.ToStderr = false;
         Log.AddSink((l, t) => { var h = current; if (h != null) lock (h.Logs) h.Logs.Add((l, t)); });
     }
 
     private static Harness? current;
 
-    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1)
+    /// <param name="culture">The culture the game runs under: prices and other composed texts follow it.</param>
+    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1, string culture = "en-US")
     {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         File = file ?? new MemorySettingsFile();
         Host = new HeadlessHost { SystemLanguage = language };
         current = this;

@@ -29,6 +29,7 @@ public sealed class CarMeshes
 
     public Mesh Shell = null!, Roof = null!, Glass = null!, Trim = null!, Interior = null!;
     public Mesh Headlights = null!, FogLamps = null!, TailLights = null!, LedStrips = null!, Glow = null!;
+    public Mesh BrakeLamps = null!, ReverseLamps = null!;
     public Mesh Bonnet = null!, Boot = null!, SunRoof = null!;
     public Mesh? BootGlass, HoodStripe, RoofStripe, BootStripe;
     public readonly Mesh[] DoorSkins = new Mesh[4], DoorWindows = new Mesh[4];
@@ -49,6 +50,8 @@ public sealed class CarMeshes
     public Vector3 GripLeft, GripRight;
     public float UpperArmLength, LowerArmLength;
     public Vector3[] HeadlightSpots = new Vector3[2], FogSpots = new Vector3[2], ExhaustSpots = Array.Empty<Vector3>();
+    /// <summary>Just behind each tail lamp, where the brake and reverse lamps' lights hang.</summary>
+    public Vector3[] TailSpots = new Vector3[2];
     public Vector3 SpoilerOnBoot, SpoilerOnRoof, TextFront, TextBack;
 
     private CarMeshes(CarDesign design)
@@ -424,6 +427,22 @@ public sealed class CarMeshes
         foreach (float side in new[] { -1f, 1f })
             t.Box(new Vector3(side * (RearHalf - 0.17f), ty, s.RearZ - 0.005f), new Vector3(s.Boot == BootKind.Tailgate ? 0.1f : 0.3f, s.Boot == BootKind.Tailgate ? 0.3f : 0.1f, 0.05f));
         TailLights = t.Build(s.Name + ".TailLights");
+
+        // Lit brake lamps cover the tail lamps a little proud of them; the reverse lamps sit inboard of them.
+        var bk = new MeshKit();
+        var rv = new MeshKit();
+        float tw = s.Boot == BootKind.Tailgate ? 0.1f : 0.3f, th = s.Boot == BootKind.Tailgate ? 0.3f : 0.1f;
+        for (int i = 0; i < 2; i++)
+        {
+            float side = i == 0 ? -1 : 1, tx = side * (RearHalf - 0.17f);
+            bk.Box(new Vector3(tx, ty, s.RearZ - 0.01f), new Vector3(tw + 0.008f, th + 0.008f, 0.05f));
+            float rx = s.Boot == BootKind.Tailgate ? tx : tx - side * (tw / 2 + 0.06f);
+            float ry = s.Boot == BootKind.Tailgate ? ty - th / 2 - 0.06f : ty;
+            rv.Box(new Vector3(rx, ry, s.RearZ - 0.01f), new Vector3(0.08f, 0.05f, 0.04f));
+            TailSpots[i] = new Vector3(tx, ty, s.RearZ - 0.06f);
+        }
+        BrakeLamps = bk.Build(s.Name + ".BrakeLamps");
+        ReverseLamps = rv.Build(s.Name + ".ReverseLamps");
 
         var g = new MeshKit();
         g.Box(Vector3.Zero, new Vector3(0.28f, 0.075f, 0.01f));

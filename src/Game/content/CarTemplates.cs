@@ -158,6 +158,7 @@ public static partial class CarTemplates
         }
 
         // body shell, cabin, lamps
+        string[] sides = { "L", "R" };
         parts.Shell = Part(body, "Shell", m.Shell, parts.BodyMaterial);
         Part(body, "Roof", m.Roof, parts.BodyMaterial);
         Part(body, "Glass", m.Glass, parts.GlassMaterial);
@@ -167,10 +168,22 @@ public static partial class CarTemplates
         Part(body, "FogLamps", m.FogLamps, parts.FogLightMaterial);
         Part(body, "TailLights", m.TailLights, parts.TailLightMaterial);
         parts.LedStrips = Part(body, "LedStrips", m.LedStrips, parts.LedMaterial).Object;
+
+        // brake and reverse lamps, off as built: lit lenses and a glow on what stands behind the car
+        parts.BrakeLights = Mount(body, "BrakeLights", Vector3.Zero);
+        Part(parts.BrakeLights, "Lamps", m.BrakeLamps, new Material("BrakeGlow", Color.Hex(0xFF1A22)) { Unlit = true });
+        parts.ReverseLights = Mount(body, "ReverseLights", Vector3.Zero);
+        Part(parts.ReverseLights, "Lamps", m.ReverseLamps, new Material("ReverseGlow", Color.Hex(0xF4F7FF)) { Unlit = true });
+        for (int i = 0; i < 2; i++)
+        {
+            Mount(parts.BrakeLights, "Glow_" + sides[i], m.TailSpots[i]).AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFF2020); l.Intensity = 1.4f; l.Range = 3.5f; });
+            Mount(parts.ReverseLights, "Glow_" + sides[i], m.TailSpots[i]).AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xEEF2FF); l.Intensity = 1.2f; l.Range = 4f; });
+        }
+        parts.BrakeLights.SetActive(false);
+        parts.ReverseLights.SetActive(false);
         if (m.RoofStripe != null && stripe != null) Part(body, "RoofStripe", m.RoofStripe, stripe);
 
         // headlight beams: low and high, with a glow in front of each lens while lit
-        string[] sides = { "L", "R" };
         for (int i = 0; i < 2; i++)
         {
             var low = Mount(body, "LowBeam_" + sides[i], m.HeadlightSpots[i]);

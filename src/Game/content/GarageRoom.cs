@@ -1,5 +1,6 @@
 using System.Numerics;
 using TuneDrive.Platform;
+using static TuneDrive.Game.RoomParts;
 
 namespace TuneDrive.Game;
 
@@ -186,31 +187,6 @@ public static class GarageRoom
         // world text reads from behind its +z axis: turned round to face into the room
         sign.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
         sign.AddComponent<WorldText>(t => { t.Text = "TUNEDRIVE GARAGE"; t.Color = Accent; t.Size = 0.46f; });
-    }
-
-    private static MeshRenderer Renderer(SceneObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = MeshShape.Custom;
-        r.Mesh = mesh;
-        r.SharedMaterials = new[] { material };
-        return r;
-    }
-
-    private static void Solid(SceneObject parent, string name, Vector3 centre, Vector3 size)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = centre;
-        o.AddComponent<BoxCollider>(b => b.Size = size);
-    }
-
-    private static void Light(SceneObject parent, string name, Vector3 at, Quaternion turn, LightKind kind, Color color, float intensity, float range, float angle = 45)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalRotation = turn;
-        o.AddComponent<Light>(l => { l.Kind = kind; l.Color = color; l.Intensity = intensity; l.Range = range; l.SpotAngle = angle; });
     }
 
     // ---- textures made in code ----

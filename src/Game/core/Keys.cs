@@ -87,6 +87,8 @@ public static class Keys
     /// <summary>"Engine", "Speed" or "Brake" + car index: the bought upgrade level.</summary>
     public static string UpgradeLevelKey(string kind, int car) => kind + D(car);
     public static string NeonColorKey(int car) => "NeonColor" + D(car);
+    /// <summary>"NeonColor" + a car number already written as text, as the earlier neon loader holds it.</summary>
+    public static string NeonColorKeyText(string car) => "NeonColor" + car;
     public static string LightColorID(int car) => D(car) + "LightColorID";
 
     /// <summary>Tuning item kinds as their key words, indexed by the item kind number.</summary>

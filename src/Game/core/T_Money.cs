@@ -1,3 +1,4 @@
+using System.Text;
 using System.Globalization;
 using TuneDrive.Platform;
 
@@ -199,9 +200,24 @@ public sealed class T_Money : Component
 
     public int GetMoney() => totalMoney;
 
-    /// <summary>An amount written "###,###,###,###" followed by " $"; zero gives " $".</summary>
+    /// <summary>
+    /// An amount written "###,###,###,###" followed by " $": digits grouped in threes from the right with the
+    /// culture's separator and minus sign; zero gives " $". The grouping is done here because a culture's own
+    /// group sizes need not be threes (Indian cultures group 9,34,24,000).
+    /// </summary>
     public static string PriceText(long amount)
-        => amount.ToString("###,###,###,###", CultureInfo.CurrentCulture) + " $";
+    {
+        if (amount == 0) return " $";
+        var nf = CultureInfo.CurrentCulture.NumberFormat;
+        ulong magnitude = amount < 0 ? (ulong)(-(amount + 1)) + 1 : (ulong)amount;
+        string digits = magnitude.ToString(CultureInfo.InvariantCulture);
+        var text = new StringBuilder(digits.Length * 2 + 4);
+        if (amount < 0) text.Append(nf.NegativeSign);
+        int head = digits.Length % 3 == 0 ? 3 : digits.Length % 3;
+        text.Append(digits, 0, head);
+        for (int i = head; i < digits.Length; i += 3) text.Append(nf.NumberGroupSeparator).Append(digits, i, 3);
+        return text.Append(" $").ToString();
+    }
 
     /// <summary>The balance as the money label shows it: plain digits up to 50, Price text above.</summary>
     public static string BalanceLabel(int balance)

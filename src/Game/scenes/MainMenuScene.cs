@@ -132,7 +132,7 @@ public static class MainMenuScene
         var menuPanel = Ui.Node(canvas, "GarageMenuPanel", r => r.Fill());
         Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(340, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22);
         var dim = Ui.Blocker(menuPanel, "Dim");
-        var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 300), Ui.PanelColor, 18);
+        var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 372), Ui.PanelColor, 18);
         Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text);
         Say.On(Ui.Label(box.Object, "QualityTitle", "", r => r.At(0.5f, 1, 0, -84, 380, 30), 20, Ui.TextDim), "GRAPHIC SETTINGS");
         string[] levels = { "LOW", "MEDIUM", "HIGH" };
@@ -145,10 +145,21 @@ public static class MainMenuScene
             marks[i] = b.Object.GetComponent<Image>()!;
         }
         box.Object.AddComponent<QualityMarks>(q => q.levels = marks);
+        Ui.Button(box.Object, "OpenShowroom", "SHOWROOM", r => r.At(0.5f, 0, 0, 100, 368, 56), () => OpenShowroom(menu), Ui.Accent, 22);
         Say.OnButton(Ui.Button(box.Object, "QuitGame", "EXIT", r => r.At(0.5f, 0, -96, 28, 176, 56), menu.QuitGame, Ui.Bad, 22), "EXIT");
         Ui.Button(box.Object, "CloseGarageMenu", "BACK", r => r.At(0.5f, 0, 96, 28, 176, 56), () => menuPanel.SetActive(false), Ui.PanelLight, 22);
         dim.Object.AddComponent<Button>().OnClick.Add(() => menuPanel.SetActive(false));
         menuPanel.SetActive(false);
+    }
+
+    /// <summary>The showroom, behind the garage's loading bar; one load at a time, as the mode buttons.</summary>
+    private static void OpenShowroom(MainMenu menu)
+    {
+        if (menu.async != null) return;
+        int index = menu.Engine.Scenes.IndexOf(SceneList.Showroom);
+        if (index < 0) return;
+        menu.loadingScreen?.SetActive(true);
+        menu.async = menu.Engine.Scenes.LoadAsync(index);
     }
 
     private static T_Shop BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
@@ -205,6 +216,8 @@ public static class MainMenuScene
         LightsTab.Add(shop);
         PlatesTab.Add(shop);
         AccessoriesTab.Add(shop);
+        MechanicsTab.Add(tuning, GarageRoom.SpawnPoint + new Vector3(0, 0.7f, 0));
+        WheelsTab.Add(tuning);
         return shop.Shop;
     }
 
