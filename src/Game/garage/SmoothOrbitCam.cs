@@ -71,7 +71,7 @@ public sealed class SmoothOrbitCam : Component
 
     /// <summary>How close to an obstacle between the car and the camera the camera comes.</summary>
     public float obstacleMargin = 0.3f;
-    /// <summary>What the camera keeps out of: everything but the cars' tap markers, which are there to be clicked.</summary>
+    /// <summary>What the camera keeps out of and hovers over: everything but the cars' tap markers, which are there to be clicked.</summary>
     private const int ObstacleLayers = PhysicsWorld.DefaultLayers & ~(1 << CarTemplates.TapMarkerLayer);
 
     // the menu pose
@@ -302,7 +302,7 @@ public sealed class SmoothOrbitCam : Component
             distance = Blend(distance, MathF.Max(wall.Distance - obstacleMargin, distanceMin), dt * smoothTime * 0.5f);
 
         // 7. ground hovering
-        if (EnableGroundHovering && Scene.Physics.Raycast(Transform.Position, -MathUtil.Up, out var ground))
+        if (EnableGroundHovering && Scene.Physics.Raycast(Transform.Position, -MathUtil.Up, out var ground, layerMask: ObstacleLayers))
         {
             if (ground.Distance > GroundHoverDistance) yMinLimit = storedLimit;
             else if (ground.Distance < GroundHoverDistance) yMinLimit = rotationXAxis;

@@ -9,7 +9,7 @@ namespace TuneDrive.Game;
 public static class WheelsTab
 {
     // Ranges fitted round the roster's factory wheels (0.30 to 0.41 m, suspension 0.12 to 0.28 m).
-    public const float SizeMin = 0.26f, SizeMax = 0.46f;
+    public const float SizeMin = 0.26f, SizeMax = 0.44f;
     public const float OffsetMin = -0.04f, OffsetMax = 0.12f;
     public const float CamberMin = -12f, CamberMax = 6f;
     public const float SuspensionMin = 0.04f, SuspensionMax = 0.40f;
