@@ -5,10 +5,18 @@ using TuneDrive.Platform;
 // Headless cost of the game's own work per frame, and the settings store's flush cost.
 // Run: dotnet run -c Release --project bench [frames]
 Log.MinimumLevel = LogLevel.Warning;
-// "garage [frames]": the garage's paging and orbit camera; see GarageBench.cs
+// "garage [frames]": the garage's paging and orbit camera, then its mechanics tab; see GarageBench.cs and MechanicsBench.cs
 if (args.Length > 0 && args[0] == "garage")
 {
-    GarageBench.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20_000);
+    int garageFrames = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20_000;
+    GarageBench.Run(garageFrames);
+    MechanicsBench.Run(garageFrames);
+    return;
+}
+// "tuning [frames]": the settings file after a full tuning of every car; see TuningBench.cs
+if (args.Length > 0 && args[0] == "tuning")
+{
+    TuningBench.Run(args.Length > 1 && int.TryParse(args[1], out var t) ? t : 2_000);
     return;
 }
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
@@ -22,6 +30,7 @@ foreach (var scene in Bench.Scenes)
 }
 
 DrivingBench.Run(frames, budgetMs);
+RaceBench.Run(frames, budgetMs);
 
 var flush = Bench.Flush(500, 200);
 Console.WriteLine($"settings flush, 500 keys: {flush:F3} ms ({flush / budgetMs * 100:F1}% of a frame)");

@@ -5,7 +5,8 @@
 # together, after the first frames) and that time as a ratio to the yardstick's, measured in pairs, game then
 # yardstick, so both see the same machine; then the time from process start to the garage's first frame.
 # Usage: bench/desktop-fps.sh [frames] [runs] [scene ...]
-# Scenes are the game's (all of them by default) or the renderer's test scene ("RenderTest", "RenderTest+all").
+# Scenes are the game's (all of them by default) or the renderer's test scene ("RenderTest", "RenderTest+all");
+# the race is started on its grid and the player's car holds the throttle (bench/race.script).
 # SETTINGS="30 90fx" chooses the settings: 30 is the first-run 30 % with no effects, 90fx is 90 % with all
 # four effects, and 30fx is 30 % with all four.
 set -euo pipefail
@@ -55,7 +56,9 @@ for scene in "${scenes[@]}"; do
         fps=() cpu=() ycpu=() ratio=() alloc=()
         for ((r = 0; r < runs; r++)); do
             seed "$work/data" "$set"
-            "${screen[@]}" dotnet "$game" --data-dir "$work/data" --frames "$frames" --scene "$scene" >"$work/log" 2>&1 || true
+            extra=()
+            [ "$scene" = Race ] && extra=(--script "$PWD/bench/race.script")
+            "${screen[@]}" dotnet "$game" --data-dir "$work/data" --frames "$frames" --scene "$scene" "${extra[@]}" >"$work/log" 2>&1 || true
             line=$(grep 'after the first' "$work/log" | tail -1)
             [ -n "$line" ] || { echo "$scene $set: no summary line"; tail -5 "$work/log"; continue; }
             tri=$(sed -n 's/.* \([0-9]*\) triangles).*/\1/p' <<<"$line")

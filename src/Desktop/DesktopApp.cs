@@ -46,12 +46,19 @@ public sealed class DesktopApp : IDisposable
         }
 
         string dataDir = options.DataDir ?? SettingsFile.DefaultFolder();
-        if (options.DataDir != null && DesktopOptions.PrepareDataDir(dataDir) is { } dataDirProblem)
+        if (DesktopOptions.PrepareDataDir(dataDir) is { } dataDirProblem)
         {
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
         }
-        var engine = Boot.CreateEngine(new EngineOptions { SettingsFile = new SettingsFile(dataDir), Host = new DesktopHost() });
+        var engine = Boot.CreateEngine(new EngineOptions
+        {
+            SettingsFile = new SettingsFile(dataDir),
+            Host = new DesktopHost(),
+            // A fixed-step run keeps its own time, advert gate included, so it plays the same every time.
+            RealClock = options.FixedDt == null,
+            StandInOutcomes = options.StandIns,
+        });
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {
@@ -67,15 +74,18 @@ public sealed class DesktopApp : IDisposable
         if (engine.Scenes.BuildList.Count == 0) throw new InvalidOperationException("The build list is empty");
 
         OpenWindow(engine);
+        int code = 1;
         try
         {
             engine.Scenes.LoadNow(startIndex);
-            return Loop(engine, player);
+            code = Loop(engine, player);
         }
         finally
         {
-            engine.Shutdown();
+            // Progress that never reached the disk is a failed run, whatever the frames did.
+            if (!engine.Shutdown()) code = 3;
         }
+        return code;
     }
 
     private void OpenWindow(Engine engine)
@@ -209,16 +219,7 @@ public sealed class DesktopApp : IDisposable
         return 0;
     }
 
-    private readonly List<Camera> cameras = new();
-
-    /// <summary>The scene's main camera, as <see cref="Camera.Main"/> finds it, without a new list each frame.</summary>
-    private Camera? MainCamera(Scene? scene)
-    {
-        if (scene == null) return null;
-        scene.FindObjectsOfType(cameras);
-        foreach (var c in cameras) if (c.IsMain && c.Enabled) return c;
-        return null;
-    }
+    private static Camera? MainCamera(Scene? scene) => scene == null ? null : Camera.Main(scene);
 
     /// <summary>The world from the main camera, scaled to the window, then the interface at full resolution.</summary>
     private void Draw(Engine engine, Camera? cam)
@@ -232,6 +233,7 @@ public sealed class DesktopApp : IDisposable
         if (scene == null) Raylib.ClearBackground(RColor.Black);
         else if (world!.Render(engine, scene, cam)) world.Present(w, h);
         if (scene != null) ui!.Draw(engine, scene, h);
+        if (engine.Settings.WriteFailing) ui!.DrawNotice($"Progress cannot be saved ({engine.Settings.WriteProblem}). Trying again…", w);
         Rlgl.DrawRenderBatchActive();
     }
 

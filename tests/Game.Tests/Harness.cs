@@ -23,20 +23,25 @@ public sealed class Harness
 
     static Harness()
     {
-        // Price texts group with commas in the tests, as in an English culture.
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Log.ToStderr = false;
         Log.AddSink((l, t) => { var h = current; if (h != null) lock (h.Logs) h.Logs.Add((l, t)); });
     }
 
     private static Harness? current;
 
-    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1)
+    /// <param name="culture">The culture the game runs under: prices and other composed texts follow it.</param>
+    /// <param name="adverts">Adverts never fill unless asked for, so they cover no test's screens.</param>
+    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1, string culture = "en-US", bool adverts = false)
     {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         File = file ?? new MemorySettingsFile();
         Host = new HeadlessHost { SystemLanguage = language };
         current = this;
-        Engine = Boot.CreateEngine(new EngineOptions { SettingsFile = File, Host = Host, Seed = seed });
+        Engine = Boot.CreateEngine(new EngineOptions
+        {
+            SettingsFile = File, Host = Host, Seed = seed,
+            StandInOutcomes = adverts ? StandInOutcome.None : StandInOutcome.NoFill,
+        });
         Engine.Scenes.AsyncLoadSeconds = 0.1f;
     }
 

@@ -85,6 +85,84 @@ public class SettingsStoreTests : IDisposable
         Assert.False(s.HasKey("odd"));
     }
 
+    [Theory]
+    [InlineData("{\"totalMoneyKey\": {\"int\": 123456.0}, \"npa\": {\"int\": 1}}")]
+    [InlineData("{\"totalMoneyKey\": {\"int\": 99999999999}, \"npa\": {\"int\": 1}}")]
+    [InlineData("{\"totalMoneyKey\": {\"int\": \"123456\"}, \"npa\": {\"int\": 1}}")]
+    [InlineData("{\"totalMoneyKey\": {\"float\": 123456}, \"npa\": {\"int\": 1}}")]
+    public void A_value_the_game_cannot_read_is_kept_in_a_copy_before_the_first_write_replaces_it(string stored)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, stored);
+        var s = new SettingsStore(new SettingsFile(dir));
+        Assert.Equal(0, s.GetInt("totalMoneyKey"));
+        Assert.Empty(Directory.GetFiles(dir, "settings.json.unread-*"));
+        s.SetInt("totalMoneyKey", 1000);
+        s.Flush();
+        s.SetInt("totalMoneyKey", 2000);
+        s.Flush();
+        var copy = Assert.Single(Directory.GetFiles(dir, "settings.json.unread-*"));
+        Assert.Equal(stored, File.ReadAllText(copy));
+        Assert.Equal(2000, new SettingsStore(new SettingsFile(dir)).GetInt("totalMoneyKey"));
+    }
+
+    [Fact]
+    public void A_store_that_read_every_value_keeps_no_copy()
+    {
+        var file = new MemorySettingsFile { Text = "{\"totalMoneyKey\": {\"int\": 5}}" };
+        var s = new SettingsStore(file);
+        s.SetInt("totalMoneyKey", s.GetInt("totalMoneyKey") + 1);
+        s.Flush();
+        Assert.Empty(file.Copies);
+    }
+
+    [Fact]
+    public void Damaged_files_set_aside_in_the_same_second_keep_both()
+    {
+        Directory.CreateDirectory(dir);
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(FilePath, "not json " + i);
+            _ = new SettingsStore(new SettingsFile(dir));
+        }
+        var asides = Directory.GetFiles(dir, "settings.json.broken-*");
+        Assert.Equal(3, asides.Length);
+        Assert.Equal(new[] { "not json 0", "not json 1", "not json 2" }, asides.Select(File.ReadAllText).OrderBy(t => t, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_pipe_named_settings_json_is_set_aside_without_reading_it()
+    {
+        if (!OperatingSystem.IsLinux()) return; // named pipes are made with mkfifo
+        Directory.CreateDirectory(dir);
+        using (var p = System.Diagnostics.Process.Start("mkfifo", FilePath)) p.WaitForExit();
+        var s = new SettingsStore(new SettingsFile(dir));
+        Assert.Equal(0, s.Count);
+        Assert.False(File.Exists(FilePath));
+        s.SetInt("npa", 1);
+        s.Flush();
+        Assert.Equal(1, new SettingsStore(new SettingsFile(dir)).GetInt("npa"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_settings_is_named_at_the_start()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "settings.json"));
+        Assert.Contains("is a folder", new SettingsFile(dir).CheckWritable());
+        File.WriteAllText(Path.Combine(dir, "plain"), "");
+        Assert.NotNull(new SettingsFile(Path.Combine(dir, "plain", "inner")).CheckWritable());
+        Assert.Null(new SettingsFile(Path.Combine(dir, "fresh")).CheckWritable());
+        if (!OperatingSystem.IsWindows())
+        {
+            string locked = Path.Combine(dir, "locked");
+            Directory.CreateDirectory(locked);
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            Assert.Contains("read-only", new SettingsFile(locked).CheckWritable());
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Assert.Empty(Directory.GetFiles(Path.Combine(dir, "fresh")));
+    }
+
     [Fact]
     public void An_interrupted_write_leaves_the_old_file_readable()
     {
@@ -181,5 +259,6 @@ public class SettingsStoreTests : IDisposable
         public string? Read() => FailRead ? throw new UnauthorizedAccessException("permission denied") : null;
         public void Write(string text) { if (Fail) throw new IOException("disk full"); Text = text; }
         public string SetAside() { SetAsideCalls++; return "aside"; }
+        public string? CopyAside() => null;
     }
 }

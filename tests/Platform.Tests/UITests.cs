@@ -157,6 +157,28 @@ public class UITests
         Assert.False(field.IsFocused);
     }
 
+    [Fact]
+    public void A_field_that_selects_all_on_focus_is_replaced_by_the_first_keystroke_and_cleared_by_backspace()
+    {
+        InputField? field = null;
+        var f = new Fixture(c => field = Widget<InputField>(c, "Hex", 0, 0));
+        field!.CharacterLimit = 6;
+        field.SelectAllOnFocus = true;
+        field.SetTextWithoutNotify("FF0000");
+        f.Click("Hex");
+        Assert.True(field.IsAllSelected);
+        f.Input.Type("00FF00"); f.Step();
+        Assert.Equal("00FF00", field.Text);
+        Assert.False(field.IsAllSelected);
+
+        f.Input.Press(Key.Enter); f.Step(); f.Input.Release(Key.Enter); f.Step();
+        f.Click("Hex");
+        f.Input.Press(Key.Backspace); f.Step(); f.Input.Release(Key.Backspace); f.Step();
+        Assert.Equal("", field.Text);
+        f.Input.Type("1"); f.Step();
+        Assert.Equal("1", field.Text);
+    }
+
     // Halves of pairs are written "<hi>" and "<lo>": the test runner would replace them in its own copy of the data.
     public static TheoryData<string, int, string, int> OddTyping => new()
     {

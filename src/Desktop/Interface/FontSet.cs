@@ -25,7 +25,10 @@ internal sealed unsafe class FontSet : IDisposable
         public float[] Advances = Array.Empty<float>();
         public int Fallback;
 
-        public int Lookup(int codepoint) => Index.TryGetValue(codepoint, out int i) ? i : Fallback;
+        /// <summary>A glyph of no size and no advance, for the marks that steer text but are never seen.</summary>
+        public int Invisible;
+
+        public int Lookup(int codepoint) => Index.TryGetValue(codepoint, out int i) ? i : IsFormatMark(codepoint) ? Invisible : Fallback;
         public float Advance(int glyph, float scale) => Advances[glyph] * scale;
     }
 
@@ -48,6 +51,10 @@ internal sealed unsafe class FontSet : IDisposable
         for (int c = 160; c <= 255; c++) list.Add(c);
         // Turkish letters beyond Latin-1, and the punctuation that texts use.
         list.AddRange(new[] { 0x011E, 0x011F, 0x0130, 0x0131, 0x015E, 0x015F, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20BA, 0x2190, 0x2192, 0x2191, 0x2193, 0x2713, 0x25B6, 0x25C0 });
+        // What cultures write numbers with: group separators and spaces, minus signs, Arabic and Persian digits.
+        list.AddRange(new[] { 0x066B, 0x066C, 0x2007, 0x2009, 0x202F, 0x2010, 0x2011, 0x2212 });
+        for (int c = 0x0660; c <= 0x0669; c++) list.Add(c);
+        for (int c = 0x06F0; c <= 0x06F9; c++) list.Add(c);
         return list.ToArray();
     }
 
@@ -115,13 +122,15 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static Atlas MakeAtlas(Font f)
     {
+        int n = f.GlyphCount;
         var a = new Atlas
         {
             Font = f, BaseSize = Math.Max(1, f.BaseSize), Padding = f.GlyphPadding,
             TexW = Math.Max(1, f.Texture.Width), TexH = Math.Max(1, f.Texture.Height),
-            Recs = new Rectangle[f.GlyphCount], Offsets = new Vector2[f.GlyphCount], Advances = new float[f.GlyphCount],
+            Recs = new Rectangle[n + 1], Offsets = new Vector2[n + 1], Advances = new float[n + 1],
+            Invisible = n,
         };
-        for (int i = 0; i < f.GlyphCount; i++)
+        for (int i = 0; i < n; i++)
         {
             var g = f.Glyphs[i];
             a.Recs[i] = f.Recs[i];
@@ -129,9 +138,21 @@ internal sealed unsafe class FontSet : IDisposable
             a.Advances[i] = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width;
             a.Index.TryAdd(g.Value, i);
         }
+        // Spaces other than the plain one can come without an advance; give them the width they stand for.
+        float space = a.Index.TryGetValue(' ', out int s) ? a.Advances[s] : a.BaseSize * 0.3f;
+        for (int i = 0; i < n; i++)
+        {
+            int cp = f.Glyphs[i].Value;
+            if (a.Advances[i] == 0 && cp is 0xA0 or 0x2007 or 0x2009 or 0x202F)
+                a.Advances[i] = cp is 0x2009 or 0x202F ? space * 0.6f : space;
+        }
         a.Fallback = a.Index.TryGetValue('?', out int q) ? q : 0;
         return a;
     }
+
+    /// <summary>Marks that steer the direction of text (as in an Arabic minus) and take no room.</summary>
+    public static bool IsFormatMark(int codepoint)
+        => codepoint <= 0xFFFF && char.GetUnicodeCategory((char)codepoint) == System.Globalization.UnicodeCategory.Format;
 
     /// <summary>The smallest atlas at least about as large as the size, so it is only ever filtered down a little.</summary>
     public Atlas Pick(float pixelSize)
@@ -176,7 +197,7 @@ internal sealed unsafe class FontSet : IDisposable
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n' || cp == '\r') continue;
             int g = a.Lookup(cp);
-            if (cp != ' ' && cp != '\t')
+            if (a.Recs[g].Width > 0)
             {
                 var r = a.Recs[g];
                 float pad = a.Padding;
@@ -211,7 +232,7 @@ internal sealed unsafe class FontSet : IDisposable
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n' || cp == '\r') continue;
             int g = a.Lookup(cp);
-            if (cp != ' ')
+            if (a.Recs[g].Width > 0)
             {
                 var r = a.Recs[g];
                 float pad = a.Padding;

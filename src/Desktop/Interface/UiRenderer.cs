@@ -51,6 +51,16 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>A strip across the top of the window over everything, for what the player must know now.</summary>
+    public void DrawNotice(string text, int windowWidth)
+    {
+        const float px = 22, pad = 10;
+        var atlas = fonts.Pick(px);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, windowWidth, px + 2 * pad), new RColor((byte)150, (byte)24, (byte)28, (byte)235));
+        float width = FontSet.Measure(atlas, text, px);
+        FontSet.Draw2D(atlas, text, MathF.Max(pad, (windowWidth - width) / 2), pad, px, RColor.White);
+    }
+
     private static float GroupAlpha(SceneObject o)
     {
         float a = 1;
@@ -256,6 +266,19 @@ internal sealed class UiRenderer
         var color = ColorConvert.ToRl(label.Color, alpha);
         var text = layout.Text.AsSpan();
 
+        var field = label.Object.GetComponent<InputField>() ?? label.Object.Parent?.GetComponent<InputField>();
+        bool ownField = field != null && field.IsFocused && ReferenceEquals(field.TextComponent, label);
+
+        // A field whose whole text is selected shows it on a highlight.
+        if (ownField && field!.IsAllSelected && lines > 0)
+        {
+            float w = 0;
+            for (int i = 0; i < lines; i++) w = MathF.Max(w, layout.Lines[i].Width);
+            var first = layout.Lines[0];
+            float x0 = lines == 1 ? LineX(label, box, first.Width) : box.X;
+            Raylib.DrawRectangleRec(new Rectangle(x0 - 2 * scale, y0, w + 4 * scale, blockH + px * 0.1f), new RColor((byte)255, (byte)122, (byte)24, (byte)(110 * alpha)));
+        }
+
         if (label.Shadow && alpha > 0)
         {
             float off = MathF.Max(1, 2 * scale);
@@ -274,8 +297,7 @@ internal sealed class UiRenderer
             }
 
         // A focused field shows a blinking caret after its text.
-        var field = label.Object.GetComponent<InputField>() ?? label.Object.Parent?.GetComponent<InputField>();
-        if (field != null && field.IsFocused && ReferenceEquals(field.TextComponent, label) && (Raylib.GetTime() % 1.0) < 0.55)
+        if (ownField && !field!.IsAllSelected && (Raylib.GetTime() % 1.0) < 0.55)
         {
             float cx, cy;
             if (lines == 0) { cx = LineX(label, box, 0); cy = y0; }

@@ -128,9 +128,11 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         var m = it.Material;
         d.Set(it.Model);
         d.TexST = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
-        d.Color = new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Transparent ? m.Color.A : 1);
+        // the tint multiplies both the surface and its glow
+        var t = m.Tint;
+        d.Color = new Vector4(m.Color.R * t.R, m.Color.G * t.G, m.Color.B * t.B, m.Transparent ? m.Color.A * t.A : 1);
         var (first, rest) = lights.Reaching(it.Centre, it.Radius);
-        d.Emission = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, first);
+        d.Emission = new Vector4(m.Emission.R * t.R, m.Emission.G * t.G, m.Emission.B * t.B, first);
         d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), m.Unlit ? 1 : 0, rest);
     }
 

@@ -15,8 +15,9 @@ internal sealed class SkyPass : IDisposable
 
     public void Draw(RenderSettings rs, FrameView view)
     {
-        var horizon = rs.Fog ? PColor.Lerp(rs.SkyHorizon, rs.FogColor, 0.6f) : rs.SkyHorizon;
-        var ground = rs.Fog ? rs.FogColor * 0.8f : rs.SkyHorizon * 0.45f;
+        var (top, skyHorizon) = rs.SkyColors();
+        var horizon = rs.Fog ? PColor.Lerp(skyHorizon, rs.FogColor, 0.6f) : skyHorizon;
+        var ground = rs.Fog ? rs.FogColor * 0.8f : skyHorizon * 0.45f;
         var oldProj = Rlgl.GetMatrixProjection();
         var oldView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -29,7 +30,7 @@ internal sealed class SkyPass : IDisposable
         sky.SetValue("camForward", view.Forward);
         sky.SetValue("tanHalf", new Vector2(view.TanHalfV * view.Aspect, view.TanHalfV));
         sky.SetValue("viewport", new Vector2(view.Width, view.Height));
-        sky.SetValue("skyTop", ColorConvert.Rgb(rs.SkyTop));
+        sky.SetValue("skyTop", ColorConvert.Rgb(top));
         sky.SetValue("skyHorizon", ColorConvert.Rgb(horizon));
         sky.SetValue("ground", ColorConvert.Rgb(ground));
         sky.SetValue("grade", view.Grade);

@@ -51,6 +51,8 @@ internal sealed class WorldOverlays : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    private const int MaxWorldTextChars = 256;
+
     private void DrawWorldText(WorldText wt, FrameView view)
     {
         var atlas = fonts.Pick(56);
@@ -63,18 +65,42 @@ internal sealed class WorldOverlays : IDisposable
         if (wt.Billboard) { right = view.Right * axisX.Length() * k; up = view.Up * axisY.Length() * k; }
         else { right = axisX * k; up = axisY * k; }
         var origin = m.Translation;
-        var text = wt.Text.AsSpan();
+        // Nothing wider than a few hundred letters can be read in the world; a huge stored text costs no more.
+        var text = wt.Text.AsSpan(0, Math.Min(wt.Text.Length, MaxWorldTextChars));
         int lines = 1;
         foreach (char ch in text) if (ch == '\n') lines++;
         float step = px * FontSet.LineSpacing;
         float blockH = (lines - 1) * step + px;
         var color = ColorConvert.ToRl(wt.Color);
+        float limit = float.MaxValue;
+        if (wt.MaxWidth > 0)
+        {
+            float widest = 0;
+            int s0 = 0;
+            for (int i = 0; i <= text.Length; i++)
+            {
+                if (i < text.Length && text[i] != '\n') continue;
+                widest = MathF.Max(widest, FontSet.Measure(atlas, text[s0..i], px));
+                s0 = i + 1;
+            }
+            float fit = widest * k > wt.MaxWidth ? MathF.Max(WorldText.MinShrink, wt.MaxWidth / (widest * k)) : 1;
+            right *= fit; up *= fit;
+            limit = wt.MaxWidth / (k * fit);
+        }
         int line = 0, start = 0;
         for (int i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
             var part = text[start..i];
             float w = FontSet.Measure(atlas, part, px);
+            // still too wide at the smallest size: letters come off the end until it fits
+            while (w > limit && part.Length > 0)
+            {
+                int cut = Math.Max(1, (int)(part.Length * (1 - limit / w)));
+                part = part[..Math.Max(0, part.Length - cut)];
+                if (part.Length > 0 && char.IsHighSurrogate(part[^1])) part = part[..^1];
+                w = FontSet.Measure(atlas, part, px);
+            }
             var o = origin - right * (w / 2) + up * (blockH / 2 - line * step);
             FontSet.Draw3D(atlas, part, o, right, up, px, color);
             line++;

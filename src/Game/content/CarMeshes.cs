@@ -29,6 +29,7 @@ public sealed class CarMeshes
 
     public Mesh Shell = null!, Roof = null!, Glass = null!, Trim = null!, Interior = null!;
     public Mesh Headlights = null!, FogLamps = null!, TailLights = null!, LedStrips = null!, Glow = null!;
+    public Mesh BrakeLamps = null!, ReverseLamps = null!;
     public Mesh Bonnet = null!, Boot = null!, SunRoof = null!;
     public Mesh? BootGlass, HoodStripe, RoofStripe, BootStripe;
     public readonly Mesh[] DoorSkins = new Mesh[4], DoorWindows = new Mesh[4];
@@ -48,7 +49,11 @@ public sealed class CarMeshes
     /// <summary>Where the hands hold the rim, in the wheel's own space: ten to two.</summary>
     public Vector3 GripLeft, GripRight;
     public float UpperArmLength, LowerArmLength;
+    /// <summary>The driver figure's size: 1, or less under a low roof.</summary>
+    public float DriverScale = 1;
     public Vector3[] HeadlightSpots = new Vector3[2], FogSpots = new Vector3[2], ExhaustSpots = Array.Empty<Vector3>();
+    /// <summary>Just behind each tail lamp, where the brake and reverse lamps' lights hang.</summary>
+    public Vector3[] TailSpots = new Vector3[2];
     public Vector3 SpoilerOnBoot, SpoilerOnRoof, TextFront, TextBack;
 
     private CarMeshes(CarDesign design)
@@ -425,6 +430,22 @@ public sealed class CarMeshes
             t.Box(new Vector3(side * (RearHalf - 0.17f), ty, s.RearZ - 0.005f), new Vector3(s.Boot == BootKind.Tailgate ? 0.1f : 0.3f, s.Boot == BootKind.Tailgate ? 0.3f : 0.1f, 0.05f));
         TailLights = t.Build(s.Name + ".TailLights");
 
+        // Lit brake lamps cover the tail lamps a little proud of them; the reverse lamps sit inboard of them.
+        var bk = new MeshKit();
+        var rv = new MeshKit();
+        float tw = s.Boot == BootKind.Tailgate ? 0.1f : 0.3f, th = s.Boot == BootKind.Tailgate ? 0.3f : 0.1f;
+        for (int i = 0; i < 2; i++)
+        {
+            float side = i == 0 ? -1 : 1, tx = side * (RearHalf - 0.17f);
+            bk.Box(new Vector3(tx, ty, s.RearZ - 0.01f), new Vector3(tw + 0.008f, th + 0.008f, 0.05f));
+            float rx = s.Boot == BootKind.Tailgate ? tx : tx - side * (tw / 2 + 0.06f);
+            float ry = s.Boot == BootKind.Tailgate ? ty - th / 2 - 0.06f : ty;
+            rv.Box(new Vector3(rx, ry, s.RearZ - 0.01f), new Vector3(0.08f, 0.05f, 0.04f));
+            TailSpots[i] = new Vector3(tx, ty, s.RearZ - 0.06f);
+        }
+        BrakeLamps = bk.Build(s.Name + ".BrakeLamps");
+        ReverseLamps = rv.Build(s.Name + ".ReverseLamps");
+
         var g = new MeshKit();
         g.Box(Vector3.Zero, new Vector3(0.28f, 0.075f, 0.01f));
         Glow = g.Build("LampGlow");
@@ -505,9 +526,13 @@ public sealed class CarMeshes
         ShoulderLeft = new Vector3(-0.19f, 0.46f, -0.02f);
         ShoulderRight = new Vector3(0.19f, 0.46f, -0.02f);
 
-        // Long enough to reach any point of the rim, so the hands stay on it at full lock.
-        var wheelFromSeat = SteeringWheelAt - DriverSeat;
-        float reach = MathF.Max(Vector3.Distance(ShoulderLeft, wheelFromSeat), Vector3.Distance(ShoulderRight, wheelFromSeat)) + SteeringRadius;
+        // A low roof takes a smaller driver, so the head stays under it.
+        const float headTop = 0.25f, headroom = 0.07f;
+        DriverScale = MathF.Min(1, (s.RoofY - headroom - DriverSeat.Y) / (Neck.Y + headTop));
+
+        // Long enough to reach any point of the rim, so the hands stay on it at full lock (in the figure's own units).
+        var wheelFromSeat = (SteeringWheelAt - DriverSeat) / DriverScale;
+        float reach = MathF.Max(Vector3.Distance(ShoulderLeft, wheelFromSeat), Vector3.Distance(ShoulderRight, wheelFromSeat)) + SteeringRadius / DriverScale;
         UpperArmLength = reach * 0.54f;
         LowerArmLength = reach * 0.52f;
         var upper = new MeshKit();

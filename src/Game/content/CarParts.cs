@@ -66,6 +66,8 @@ public sealed class CarParts
     public readonly List<Light> Headlights = new();
     /// <summary>[FogBeam_L] [FogBeam_R].</summary>
     public readonly List<Light> FogLights = new();
+    /// <summary>[Body/BrakeLights] and [Body/ReverseLights]: lit lamps with their glow, both off (inactive) as built.</summary>
+    public SceneObject BrakeLights = null!, ReverseLights = null!;
     /// <summary>[Body/LedStrips]: the daytime LED strips, drawn with <see cref="LedMaterial"/>.</summary>
     public SceneObject LedStrips = null!;
     /// <summary>[NeonMount]: under the car; [NeonMount/Neon] is the factory neon kit.</summary>

@@ -25,6 +25,7 @@ public static partial class CarTemplates
     static partial void FitMechanics(CarParts car);
     static partial void FitUpgrades(CarParts car);
     static partial void FitDriving(CarParts car);
+    static partial void FitLooks(CarParts car);
 
     /// <summary>A template for the car at roster index <paramref name="carIndex"/>.</summary>
     public static Template Create(CarDesign design, int carIndex)
@@ -157,6 +158,7 @@ public static partial class CarTemplates
         }
 
         // body shell, cabin, lamps
+        string[] sides = { "L", "R" };
         parts.Shell = Part(body, "Shell", m.Shell, parts.BodyMaterial);
         Part(body, "Roof", m.Roof, parts.BodyMaterial);
         Part(body, "Glass", m.Glass, parts.GlassMaterial);
@@ -166,10 +168,22 @@ public static partial class CarTemplates
         Part(body, "FogLamps", m.FogLamps, parts.FogLightMaterial);
         Part(body, "TailLights", m.TailLights, parts.TailLightMaterial);
         parts.LedStrips = Part(body, "LedStrips", m.LedStrips, parts.LedMaterial).Object;
+
+        // brake and reverse lamps, off as built: lit lenses and a glow on what stands behind the car
+        parts.BrakeLights = Mount(body, "BrakeLights", Vector3.Zero);
+        Part(parts.BrakeLights, "Lamps", m.BrakeLamps, new Material("BrakeGlow", Color.Hex(0xFF1A22)) { Unlit = true });
+        parts.ReverseLights = Mount(body, "ReverseLights", Vector3.Zero);
+        Part(parts.ReverseLights, "Lamps", m.ReverseLamps, new Material("ReverseGlow", Color.Hex(0xF4F7FF)) { Unlit = true });
+        for (int i = 0; i < 2; i++)
+        {
+            Mount(parts.BrakeLights, "Glow_" + sides[i], m.TailSpots[i]).AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFF2020); l.Intensity = 1.4f; l.Range = 3.5f; });
+            Mount(parts.ReverseLights, "Glow_" + sides[i], m.TailSpots[i]).AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xEEF2FF); l.Intensity = 1.2f; l.Range = 4f; });
+        }
+        parts.BrakeLights.SetActive(false);
+        parts.ReverseLights.SetActive(false);
         if (m.RoofStripe != null && stripe != null) Part(body, "RoofStripe", m.RoofStripe, stripe);
 
         // headlight beams: low and high, with a glow in front of each lens while lit
-        string[] sides = { "L", "R" };
         for (int i = 0; i < 2; i++)
         {
             var low = Mount(body, "LowBeam_" + sides[i], m.HeadlightSpots[i]);
@@ -261,6 +275,7 @@ public static partial class CarTemplates
         // forearm and hand, so the hands can be put on the wheel
         Mount(body, "DriverSeat", m.DriverSeat);
         var driver = Mount(body, "Driver", m.DriverSeat);
+        driver.Transform.LocalScale = new Vector3(m.DriverScale);
         driver.Tag = PlayerDrivingTag;
         var shirt = new Material("Shirt", Color.Hex(0x2F3E5C)) { Smoothness = 0.2f };
         var skin = new Material("Skin", Color.Hex(0xC99A7A)) { Smoothness = 0.3f };
@@ -274,7 +289,7 @@ public static partial class CarTemplates
             var lower = Part(upper, "LowerArm_" + armSides[a], m.LowerArm, shirt, new Vector3(0, 0, m.UpperArmLength)).Object;
             var hand = Part(lower, "Hand_" + armSides[a], m.Hand, skin, new Vector3(0, 0, m.LowerArmLength)).Object;
             // at rest the arms reach toward the wheel; the hands' goals take them the rest of the way
-            upper.Transform.LocalRotation = MathUtil.LookRotation(m.SteeringWheelAt - m.DriverSeat - shoulder + new Vector3(0, -0.15f, 0), MathUtil.Up);
+            upper.Transform.LocalRotation = MathUtil.LookRotation((m.SteeringWheelAt - m.DriverSeat) / m.DriverScale - shoulder + new Vector3(0, -0.15f, 0), MathUtil.Up);
             lower.Transform.LocalRotation = MathUtil.Euler(-30, 0, 0);
             parts.UpperArms[a] = upper;
             parts.LowerArms[a] = lower;
@@ -324,6 +339,7 @@ public static partial class CarTemplates
         FitMechanics(parts);
         FitUpgrades(parts);
         FitDriving(parts);
+        FitLooks(parts);
     }
 
     private static WorldText PlateText(SceneObject plate, bool front)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TuneDrive.Platform;
+using static TuneDrive.Game.RoomParts;
 
 namespace TuneDrive.Game;
 
@@ -95,11 +96,11 @@ public static class GarageRoom
         BuildToolWall(room);
         BuildTyreStacks(room);
         BuildSign(room);
+        BuildWorkLamp(room);
 
         // lights: a soft key from above, a spot on the car, warm and cool accents behind it
         Light(room, "Sun", new Vector3(0, 10, 0), MathUtil.Euler(55, 35, 0), LightKind.Directional, Color.Hex(0xDCE6FF), 0.45f, 0);
         Light(room, "CarSpot", new Vector3(0, 4.6f, 0), MathUtil.Euler(90, 0, 0), LightKind.Spot, Color.Hex(0xFFF8EE), 2.6f, 10, 80);
-        Light(room, "WarmFill", new Vector3(-7, 3.2f, -7), Quaternion.Identity, LightKind.Point, Color.Hex(0xFF9A4A), 1.6f, 14);
         Light(room, "CoolRim", new Vector3(7, 2.8f, -6), Quaternion.Identity, LightKind.Point, Color.Hex(0x4FC8FF), 1.4f, 13);
     }
 
@@ -160,6 +161,21 @@ public static class GarageRoom
         Renderer(room, "Cones", cones.Build("Garage.Cones"), new Material("ConeOrange", Accent) { Smoothness = 0.4f });
     }
 
+    /// <summary>A work lamp hanging on its flex in the corner behind the car; its bulb is the room's warm fill.</summary>
+    private static void BuildWorkLamp(SceneObject room)
+    {
+        var lamp = HangingRig.Build(room, "WorkLamp", new Vector3(-7, Height, -7), 2.7f, 16, new Vector3(0.35f, 0, 0.2f),
+            new Material("Flex", Color.Hex(0x15161A)) { Smoothness = 0.3f }, 0.025f);
+        var shade = new MeshKit();
+        shade.Drum(new Vector3(0, -0.18f, 0), 0.26f, 0.22f, 0.18f, 20);
+        shade.Drum(new Vector3(0, 0, 0), 0.1f, 0, 0.06f, 12);
+        Renderer(lamp.Body, "Shade", shade.Build("Garage.LampShade"), new Material("LampShade", Accent) { Smoothness = 0.6f, Metallic = 0.3f });
+        var bulb = new MeshKit();
+        bulb.Ball(new Vector3(0, -0.14f, 0), 0.08f);
+        Renderer(lamp.Body, "Bulb", bulb.Build("Garage.LampBulb"), new Material("Bulb", Color.Hex(0xFFE7B8)) { Unlit = true });
+        Light(lamp.Body, "WarmFill", new Vector3(0, -0.2f, 0), Quaternion.Identity, LightKind.Point, Color.Hex(0xFF9A4A), 1.6f, 14);
+    }
+
     private static void BuildSign(SceneObject room)
     {
         var scene = room.Scene;
@@ -171,31 +187,6 @@ public static class GarageRoom
         // world text reads from behind its +z axis: turned round to face into the room
         sign.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
         sign.AddComponent<WorldText>(t => { t.Text = "TUNEDRIVE GARAGE"; t.Color = Accent; t.Size = 0.46f; });
-    }
-
-    private static MeshRenderer Renderer(SceneObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = MeshShape.Custom;
-        r.Mesh = mesh;
-        r.SharedMaterials = new[] { material };
-        return r;
-    }
-
-    private static void Solid(SceneObject parent, string name, Vector3 centre, Vector3 size)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = centre;
-        o.AddComponent<BoxCollider>(b => b.Size = size);
-    }
-
-    private static void Light(SceneObject parent, string name, Vector3 at, Quaternion turn, LightKind kind, Color color, float intensity, float range, float angle = 45)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalRotation = turn;
-        o.AddComponent<Light>(l => { l.Kind = kind; l.Color = color; l.Intensity = intensity; l.Range = range; l.SpotAngle = angle; });
     }
 
     // ---- textures made in code ----

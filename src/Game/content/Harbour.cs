@@ -41,7 +41,7 @@ public static class Harbour
         QuayWalls(b, solids);
         Roads(b);
         Containers(b, solids, rng);
-        Cranes(b, solids);
+        Cranes(b, solids, root);
         Warehouses(b, solids, rng);
         CarPark(b, solids, rng);
         Lighthouse(b, solids);
@@ -150,7 +150,7 @@ public static class Harbour
         }
     }
 
-    private static void Cranes(SceneryBatch b, SceneObject solids)
+    private static void Cranes(SceneryBatch b, SceneObject solids, SceneObject root)
     {
         var paint = Color.Hex(0xE39B27);
         foreach (float cx in new[] { -40f, 110f })
@@ -167,10 +167,22 @@ public static class Harbour
             b.Box(Palette.Glass, new Vector3(cx, top + 4, z + 5.4f), new Vector3(5, 1.6f, 0.1f));
             b.Box(Palette.WarningLight, new Vector3(cx, top + 4, z - 62), new Vector3(0.6f, 0.6f, 0.6f));
             b.Box(Palette.WarningLight, new Vector3(cx, top + 6, z + 8), new Vector3(0.6f, 0.6f, 0.6f));
-            // the hanging spreader
-            b.Box(Palette.Metal, new Vector3(cx, top - 6, z - 22), new Vector3(0.15f, 14, 0.15f));
-            b.Box(Palette.Paint, new Vector3(cx, top - 13, z - 22), new Vector3(2.6f, 0.6f, 12), paint);
+            // the trolley, and the spreader swinging on its cable under it
+            b.Box(Palette.Metal, new Vector3(cx, top + 1.2f, z - 22), new Vector3(2.2f, 0.6f, 2.4f));
+            var hook = HangingRig.Build(root, "CraneHook", new Vector3(cx, top + 0.9f, z - 22), 13.6f, 30, new Vector3(1.4f, 0, 0.6f), Palette.Metal, 0.15f);
+            Prop(hook.Body, "Spreader", new Vector3(0, -0.3f, 0), new Vector3(2.6f, 0.6f, 12), SpreaderPaint);
+            Prop(hook.Body, "Headblock", new Vector3(0, 0.25f, 0), new Vector3(1.2f, 0.5f, 1.2f), Palette.Metal);
         }
+    }
+
+    private static readonly Material SpreaderPaint = new("Spreader", Color.Hex(0xE39B27)) { Smoothness = 0.7f, Metallic = 0.2f };
+
+    private static void Prop(SceneObject parent, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = size;
+        o.AddComponent<MeshRenderer>(r => { r.Shape = MeshShape.Box; r.SharedMaterials = new[] { material }; });
     }
 
     private static void Warehouses(SceneryBatch b, SceneObject solids, Random rng)

@@ -14,6 +14,10 @@ public static class Keys
     // money
     public const string TotalMoney = "totalMoneyKey";
     public const string FirstRunMoney = "FirstRunMoney";
+    /// <summary>Text: the store's purchases confirmed and not yet finished, "next|T1=id;T2=id".</summary>
+    public const string StorePendingPurchases = "StorePendingPurchases";
+    /// <summary>Text: the last store transactions whose coins were credited, ";"-separated.</summary>
+    public const string CreditedPurchases = "CreditedPurchases";
 
     // start-up, language, graphics, sound, controls
     public const string Consent = "npa";
@@ -47,6 +51,9 @@ public static class Keys
     public static string Ring0(int car) => D(car) + "Ring0";
     public static string Spoiler0(int car) => D(car) + "Spoiler0";
     public static string Mirror0(int car) => D(car) + "Mirror0";
+
+    // races
+    public const string RaceLayout = "RaceLayout";
 
     // levels
     public const string LevelNum = "LevelNum";
@@ -84,6 +91,8 @@ public static class Keys
     /// <summary>"Engine", "Speed" or "Brake" + car index: the bought upgrade level.</summary>
     public static string UpgradeLevelKey(string kind, int car) => kind + D(car);
     public static string NeonColorKey(int car) => "NeonColor" + D(car);
+    /// <summary>"NeonColor" + a car number already written as text, as the earlier neon loader holds it.</summary>
+    public static string NeonColorKeyText(string car) => "NeonColor" + car;
     public static string LightColorID(int car) => D(car) + "LightColorID";
 
     /// <summary>Tuning item kinds as their key words, indexed by the item kind number.</summary>

@@ -24,8 +24,6 @@ public sealed class Loading : Component
 
     public const string RefusalMessage = "Lütfen kullanım koşullarını kabul edin.";
 
-    // The clip's end can come more than once (a looping clip, a second player); the flow runs once.
-    private bool videoEnded;
 
     protected override void Start()
     {
@@ -54,8 +52,6 @@ public sealed class Loading : Component
 
     public void OnVideoEnd(VideoPlayer? source)
     {
-        if (videoEnded) return;
-        videoEnded = true;
         SplashScreen?.SetActive(false);
         CheckForGDPR();
     }
@@ -82,7 +78,6 @@ public sealed class Loading : Component
     {
         if (acceptoggle != null && acceptoggle.IsOn)
         {
-            if (async != null) return;
             Settings.SetInt(Keys.Consent, 1);
             GDPR?.SetActive(false);
             StartLoad();
@@ -103,6 +98,8 @@ public sealed class Loading : Component
 
     public void OnUserClickTerms() => _termsData?.OpenTermsURL(Engine.App);
 
+    // The clip's end can come more than once (a looping clip, a second player) and accept can be pressed
+    // again: the load starts once.
     private void StartLoad()
     {
         if (async != null) return;

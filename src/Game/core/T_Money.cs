@@ -1,3 +1,4 @@
+using System.Text;
 using System.Globalization;
 using TuneDrive.Platform;
 
@@ -25,6 +26,8 @@ public sealed class T_Money : Component
         public int value, targetMoney, added;
         public float increaseAmount, currentAmount;
         public bool done;
+        /// <summary>Its coins were stored when it started; only the label still counts.</summary>
+        public bool secured;
     }
 
     private readonly List<Count> counts = new();
@@ -46,6 +49,10 @@ public sealed class T_Money : Component
         }
         else if (Settings.GetInt(Keys.FirstRunMoney, 0) != Keys.OwnedMarker)
         {
+            // The grant starts from this scene's balance, not the stored one: a store that lost its first-run
+            // mark loses its balance here, so say so.
+            if (Settings.HasKey(Keys.TotalMoney))
+                Log.Warning($"No first-run mark in the settings: the stored balance of {Settings.GetInt(Keys.TotalMoney, 0)} is replaced by the first-run grant");
             totalMoney = Saturate((long)totalMoney + FirstRunGrant);
             UpdateDisplay();
             Settings.SetInt(Keys.TotalMoney, totalMoney);
@@ -77,7 +84,17 @@ public sealed class T_Money : Component
         StartRoutine(IncreaseMoneyWithSpeed(value));
     }
 
-    private IEnumerator<object?> IncreaseMoneyWithSpeed(int value)
+    /// <summary>
+    /// A counted gain whose coins are in the store when the call returns, while the label still counts up;
+    /// for coins the player has paid for, which a quit in the middle of the count must not lose.
+    /// </summary>
+    public void SetMoneySecured(int value)
+    {
+        if (!Object.ActiveInHierarchy) { ChangeMoney(value); return; }
+        StartRoutine(IncreaseMoneyWithSpeed(value, secured: true));
+    }
+
+    private IEnumerator<object?> IncreaseMoneyWithSpeed(int value, bool secured = false)
     {
         var c = new Count
         {
@@ -93,7 +110,9 @@ public sealed class T_Money : Component
             SaveBalance();
             yield break;
         }
+        c.secured = secured;
         counts.Add(c);
+        if (secured) SaveBalance();
         while (true)
         {
             if (c.added >= c.value)
@@ -147,11 +166,19 @@ public sealed class T_Money : Component
             int onDisk = Settings.GetInt(Keys.TotalMoney, 0);
             if (onDisk != lastStored) totalMoney = Saturate((long)totalMoney + ((long)onDisk - lastStored));
         }
-        Settings.SetInt(Keys.TotalMoney, totalMoney);
-        lastStored = totalMoney;
+        lastStored = StoredBalance();
+        Settings.SetInt(Keys.TotalMoney, lastStored);
         expected = totalMoney;
         hasBaseline = true;
         UpdateDisplay();
+    }
+
+    /// <summary>The balance as the store holds it: the live one plus what secured counts still have to show.</summary>
+    private int StoredBalance()
+    {
+        long owed = 0;
+        foreach (var c in counts) if (c.secured && !c.done) owed += c.value - c.added;
+        return Saturate(totalMoney + owed);
     }
 
     private void Add(long delta)
@@ -168,7 +195,7 @@ public sealed class T_Money : Component
     private void TakeDirectWrite()
     {
         if (!hasBaseline || totalMoney == expected) return;
-        if (Settings.HasKey(Keys.TotalMoney) && Settings.GetInt(Keys.TotalMoney, 0) == totalMoney) lastStored = totalMoney;
+        if (Settings.HasKey(Keys.TotalMoney) && Settings.GetInt(Keys.TotalMoney, 0) == StoredBalance()) lastStored = StoredBalance();
         expected = totalMoney;
     }
 
@@ -195,9 +222,24 @@ public sealed class T_Money : Component
 
     public int GetMoney() => totalMoney;
 
-    /// <summary>An amount written "###,###,###,###" followed by " $"; zero gives " $".</summary>
+    /// <summary>
+    /// An amount written "###,###,###,###" followed by " $": digits grouped in threes from the right with the
+    /// culture's separator and minus sign; zero gives " $". The grouping is done here because a culture's own
+    /// group sizes need not be threes (Indian cultures group 9,34,24,000).
+    /// </summary>
     public static string PriceText(long amount)
-        => amount.ToString("###,###,###,###", CultureInfo.CurrentCulture) + " $";
+    {
+        if (amount == 0) return " $";
+        var nf = CultureInfo.CurrentCulture.NumberFormat;
+        ulong magnitude = amount < 0 ? (ulong)(-(amount + 1)) + 1 : (ulong)amount;
+        string digits = magnitude.ToString(CultureInfo.InvariantCulture);
+        var text = new StringBuilder(digits.Length * 2 + 4);
+        if (amount < 0) text.Append(nf.NegativeSign);
+        int head = digits.Length % 3 == 0 ? 3 : digits.Length % 3;
+        text.Append(digits, 0, head);
+        for (int i = head; i < digits.Length; i += 3) text.Append(nf.NumberGroupSeparator).Append(digits, i, 3);
+        return text.Append(" $").ToString();
+    }
 
     /// <summary>The balance as the money label shows it: plain digits up to 50, Price text above.</summary>
     public static string BalanceLabel(int balance)

@@ -69,7 +69,8 @@ public sealed class MainMenu : Component
         {
             nicknamePanel?.SetActive(false);
             SelectCarpanel?.SetActive(true);
-            string stored = Settings.GetString(Keys.PlayerNickname, "");
+            // A hand-edited name longer than the field would be drawn whole on the sign every frame.
+            string stored = garagenameinput?.Limit(Settings.GetString(Keys.PlayerNickname, "")) ?? Settings.GetString(Keys.PlayerNickname, "");
             playerNickname = IsBlank(stored) ? DefaultNickname : stored;
             Settings.SetString(Keys.PlayerNickname, playerNickname);
             ShowNickname(playerNickname);
@@ -167,7 +168,11 @@ public sealed class MainMenu : Component
         if (vehicleNameText != null) vehicleNameText.Text = r.vehicleName;
         playerDriving = Scene.FindWithTag(CarTemplates.PlayerDrivingTag);
         playerDriving?.SetActive(false);
+        CarShown?.Invoke();
     }
+
+    /// <summary>Raised each time <see cref="SpawnCar"/> has shown a car, for the garage tools that follow the shown car.</summary>
+    public event Action? CarShown;
 
     /// <summary>Buys the shown car: refused with the error sound and the buy-coins window when the balance is short.</summary>
     public void BuyCar()
@@ -263,11 +268,7 @@ public sealed class MainMenu : Component
             Log.Warning($"Garage: scene index {levelIndex} is not in the build list; nothing is loaded");
             return;
         }
-        if (!IsOwned(carIndex))
-        {
-            tMoney?.PlayAudio(1);
-            return;
-        }
+        // No ownership test: the mode buttons show for owned cars only.
         Settings.SetInt(Keys.SelectedPlayerCarIndex, carIndex);
         loadingScreen?.SetActive(true);
         async = Engine.Scenes.LoadAsync(levelIndex);

@@ -44,6 +44,7 @@ public static class DrivingScene
         Ui.Label(canvas, "Controls", "W/S drive · A/D steer · Space handbrake · C camera",
             Ui.BottomLeft(24, 20, 620, 30), 18, Ui.TextDim.WithAlpha(0.8f), TextAlign.Left);
 
+        AdvertSlots.AddBanner(scene);
         return new Rig(canvas, vehicles, spawn, camera, sun);
     }
 
@@ -93,7 +94,7 @@ public static class PauseMenu
         Ui.Panel(pause.Object, "BarRight", r => r.At(0.5f, 0.5f, 9, 0, 10, 32), Ui.Text, 3).RaycastTarget = false;
 
         var (pausePanel, card) = DrivingScene.Dialog(canvas, "pausePanel", "GAME PAUSED", 470);
-        DrivingScene.DialogButton(card, "Continue", "CONTINUE", 0, manager.Continue, Ui.Good);
+        var resume = DrivingScene.DialogButton(card, "Continue", "CONTINUE", 0, manager.Continue, Ui.Good);
         DrivingScene.DialogButton(card, "settingButton", "SETTINGS", 1, manager.settingButton, Ui.PanelLight);
         DrivingScene.DialogButton(card, "Retry", "RESTART", 2, manager.Retry, Ui.PanelLight);
         DrivingScene.DialogButton(card, "Exit", "MAIN MENU", 3, manager.Exit, Ui.AccentDark);
@@ -104,6 +105,9 @@ public static class PauseMenu
         var settingPanel = Ui.Node(canvas, "SettingPanel", r => r.Fill());
         DrivingScene.SayButton(Ui.Button(settingPanel, "settingBackButton", "", Ui.Bottom(0, 22, 300, 62), manager.settingBackButton, Ui.PanelLight), "BACK");
         managerObject.AddComponent<SettingsLink>(l => { l.manager = manager; l.panel = shared; });
+        // The engine note and the world's sounds hold still under the menu.
+        pause.OnClick.Add(shared.Sound.PauseAudio);
+        resume.OnClick.Add(shared.Sound.ResumeAudio);
 
         manager.pausePanel = pausePanel;
         manager.SettingPanel = settingPanel;
@@ -113,7 +117,11 @@ public static class PauseMenu
         // Escape pauses, and resumes from either panel.
         managerObject.AddComponent<_InputKeyBoard>(k => k.keyBoardGetKey = new[]
         {
-            new _InputKeyBoard.KeyCodeEvent(Key.Escape, () => { if (manager.IsPaused) manager.Continue(); else manager.paused(); }),
+            new _InputKeyBoard.KeyCodeEvent(Key.Escape, () =>
+            {
+                if (manager.IsPaused) { manager.Continue(); shared.Sound.ResumeAudio(); }
+                else { manager.paused(); shared.Sound.PauseAudio(); }
+            }),
         });
         return manager;
     }

@@ -38,9 +38,18 @@ public static class LevelsScene
         chain._Levels = levels;
         winMenu.SetActive(false);
         loseMenu.SetActive(false);
+        chain.Object.AddComponent<RestUnderMenus>(h => h.menus = new[] { winMenu, loseMenu });
+        // A level that pays nothing shows no reward line rather than a reward of 0.
+        if (LevelManager.LevelReward(scene.Engine.Settings.GetInt(Keys.Level_ID, 0)) == 0)
+        {
+            winCard.Child("RewardCaption")!.SetActive(false);
+            reward.Object.SetActive(false);
+        }
 
         // A desktop player pauses a level as in the open worlds (Escape or the button): continue, settings,
         // restart the level or back to the garage. It also brings the language and graphics services.
         PauseMenu.Build(scene, rig.Canvas);
+        TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0));
+        AdvertSlots.AddInterstitial(scene, winMenu, loseMenu);
     }
 }

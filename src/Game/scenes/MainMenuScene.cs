@@ -90,6 +90,7 @@ public static class MainMenuScene
         var garage = scene.CreateObject("MainMenu");
         var source = garage.AddComponent<AudioSource>();
         var money = garage.AddComponent<T_Money>();
+        garage.AddComponent<CoinStoreLink>();
         money.audioSource = source;
         money.buyClip = Sounds.Buy;
         money.errorClip = Sounds.Error;
@@ -97,9 +98,11 @@ public static class MainMenuScene
 
         var canvas = Ui.Canvas(scene);
         BuildTopBar(canvas, money, menu);
-        BuildBrowser(canvas, menu, orbit);
+        var shop = BuildBrowser(canvas, menu, orbit);
         BuildGarageMenu(canvas, menu);
         BuildDialogs(canvas, money, menu);
+        // a refused item opens the same buy-coins window as a refused car
+        shop.showbuycoinWindow = money.showbuycoinWindow;
         // Settings: the gear button top left opens the shared panel, over the garage; only the loading view covers it.
         SettingsPanel.Add(canvas);
         BuildLoading(canvas, menu);
@@ -121,7 +124,9 @@ public static class MainMenuScene
 
         var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
         Ui.Panel(balance.Object, "CoinIcon", r => r.At(0, 0.5f, 12, 0, 44, 44), Ui.Gold, 22).RaycastTarget = false;
-        money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(-64, 0); }, 32, Ui.Gold, TextAlign.Right);
+        money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(-6, 0); r.SizeDelta = new(-128, 0); }, 32, Ui.Gold, TextAlign.Right);
+        Ui.Button(balance.Object, "OpenCoinStore", "+", r => r.At(1, 0.5f, -10, 0, 44, 44), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 34)
+            .TargetGraphic!.CornerRadius = 22;
     }
 
     // Built after the browser so the open menu and its dim cover the arrows and the car card.
@@ -130,7 +135,7 @@ public static class MainMenuScene
         var menuPanel = Ui.Node(canvas, "GarageMenuPanel", r => r.Fill());
         Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(340, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22);
         var dim = Ui.Blocker(menuPanel, "Dim");
-        var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 300), Ui.PanelColor, 18);
+        var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 372), Ui.PanelColor, 18);
         Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text);
         Say.On(Ui.Label(box.Object, "QualityTitle", "", r => r.At(0.5f, 1, 0, -84, 380, 30), 20, Ui.TextDim), "GRAPHIC SETTINGS");
         string[] levels = { "LOW", "MEDIUM", "HIGH" };
@@ -143,13 +148,24 @@ public static class MainMenuScene
             marks[i] = b.Object.GetComponent<Image>()!;
         }
         box.Object.AddComponent<QualityMarks>(q => q.levels = marks);
+        Ui.Button(box.Object, "OpenShowroom", "SHOWROOM", r => r.At(0.5f, 0, 0, 100, 368, 56), () => OpenShowroom(menu), Ui.Accent, 22);
         Say.OnButton(Ui.Button(box.Object, "QuitGame", "EXIT", r => r.At(0.5f, 0, -96, 28, 176, 56), menu.QuitGame, Ui.Bad, 22), "EXIT");
         Ui.Button(box.Object, "CloseGarageMenu", "BACK", r => r.At(0.5f, 0, 96, 28, 176, 56), () => menuPanel.SetActive(false), Ui.PanelLight, 22);
         dim.Object.AddComponent<Button>().OnClick.Add(() => menuPanel.SetActive(false));
         menuPanel.SetActive(false);
     }
 
-    private static void BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
+    /// <summary>The showroom, behind the garage's loading bar; one load at a time, as the mode buttons.</summary>
+    private static void OpenShowroom(MainMenu menu)
+    {
+        if (menu.async != null) return;
+        int index = menu.Engine.Scenes.IndexOf(SceneList.Showroom);
+        if (index < 0) return;
+        menu.loadingScreen?.SetActive(true);
+        menu.async = menu.Engine.Scenes.LoadAsync(index);
+    }
+
+    private static T_Shop BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
     {
         var browser = Ui.Node(canvas, "SelectCarpanel", r => r.Fill());
         menu.SelectCarpanel = browser;
@@ -172,14 +188,14 @@ public static class MainMenuScene
         menu.modCarPanel = owned;
         var tuning = TuningScreen.Build(canvas, browser, orbit);
         Say.OnButton(Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), tuning.Open, Ui.PanelLight, 24), "CUSTOMIZE");
-        BuildTuningTabs(tuning);
+        var shop = BuildTuningTabs(canvas, tuning, menu);
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
-        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 660, 80), Ui.PanelColor, 18);
-        (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS") };
+        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 874, 80), Ui.PanelColor, 18);
+        (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS"), (SceneList.RaceIndex, "RACE") };
         for (int i = 0; i < modeList.Length; i++)
         {
             var (index, label) = modeList[i];
-            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
+            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1.5f) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
         }
 
         // camera controls
@@ -187,11 +203,25 @@ public static class MainMenuScene
         Ui.Button(cam.Object, "selectmenuFocus", "VIEW", r => r.At(0, 0.5f, 8, 0, 74, 48), orbit.selectmenuFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "selectCustomizeFocus", "FREE", r => r.At(0, 0.5f, 88, 0, 74, 48), orbit.selectCustomizeFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         Ui.Button(cam.Object, "AutoPauseEnbaled", "AUTO", r => r.At(0, 0.5f, 168, 0, 74, 48), orbit.AutoPauseEnbaled, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        return shop;
     }
 
-    // The CUSTOMIZE screen's tabs, in strip order.
-    private static void BuildTuningTabs(TuningScreen tuning)
+    // The CUSTOMIZE screen's tabs, in strip order, and the tuning shop's purchase window over them.
+    private static T_Shop BuildTuningTabs(SceneObject canvas, TuningScreen tuning, MainMenu menu)
     {
+        var shop = TuningShop.Build(canvas, tuning, menu);
+        RimsTab.Add(shop);
+        SpoilersTab.Add(shop);
+        NeonTab.Add(shop);
+        SoundsTab.Add(shop);
+        PatternsTab.Add(shop);
+        PaintTab.Add(tuning);
+        LightsTab.Add(shop);
+        PlatesTab.Add(shop);
+        AccessoriesTab.Add(shop);
+        MechanicsTab.Add(tuning, GarageRoom.SpawnPoint + new Vector3(0, 0.7f, 0));
+        WheelsTab.Add(tuning);
+        return shop.Shop;
     }
 
     private static void BuildDialogs(SceneObject canvas, T_Money money, MainMenu menu)
@@ -199,11 +229,13 @@ public static class MainMenuScene
         // refused purchase
         var coins = Ui.Node(canvas, "showbuycoinWindow", r => r.Fill());
         Ui.Blocker(coins, "Dim");
-        var box = Ui.Panel(coins, "BuyCoinsBox", Ui.Center(0, 0, 520, 300), Ui.PanelColor, 20);
-        Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 520, 6), Ui.Gold, 3).RaycastTarget = false;
+        var box = Ui.Panel(coins, "BuyCoinsBox", Ui.Center(0, 0, 560, 400), Ui.PanelColor, 20);
+        Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 560, 6), Ui.Gold, 3).RaycastTarget = false;
         Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold);
-        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back for this car.", r => r.At(0.5f, 0.5f, 0, 6, 460, 90), 22, Ui.TextDim);
-        Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 0, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26);
+        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back to buy it.", r => r.At(0.5f, 0.5f, 0, 66, 460, 80), 22, Ui.TextDim);
+        AdvertSlots.RewardedButton(box.Object, money.Object, r => r.At(0.5f, 0.5f, 0, -22, 460, 62));
+        Ui.Button(box.Object, "OpenCoinStore", "COIN STORE", r => r.At(0.5f, 0, -120, 34, 220, 58), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 24);
+        Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 120, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26);
         coins.SetActive(false);
         money.showbuycoinWindow = coins;
 

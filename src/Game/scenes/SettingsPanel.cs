@@ -92,8 +92,15 @@ public static class SettingsPanel
 
         BuildLanguage(window, parts.Language);
         BuildVolume(window, parts.Sound);
+        if (scene.FindObjectOfType<banner>() is { } advert)
+        {
+            var adverts = Ui.Toggle(window, "BannerShowHide", "Banner adverts", Ui.TopLeft(520, 452, 400, 44), on: true);
+            adverts.OnValueChanged.Add(_ => advert.BannerShowHide(adverts));
+        }
         var marks = BuildGraphics(window, parts.Graphics, type);
         Ui.Panel(window, "Divider", Ui.TopLeft(489, 104, 2, 362), Ui.PanelLight, 1).RaycastTarget = false;
+        // last, so its pop-up lies over the other controls
+        BuildControls(window, fade);
 
         root.AddComponent(marks);
         return parts;
@@ -144,6 +151,31 @@ public static class SettingsPanel
         icon.Texture = Icons.Speaker; icon.RaycastTarget = false;
         sound.volumeSlider = Ui.Slider(window, "volumeSlider", Ui.TopLeft(588, 396, 332, 28), 0, 1, 1);
         sound.audioMixer = window.Scene.Engine.Audio;
+    }
+
+    public static readonly string[] ControlTypeLabels = { "KEYBOARD", "GAMEPAD" };
+
+    // The control-type choice: a switch that opens a small radio panel of the types, which stores the one picked.
+    private static void BuildControls(SceneObject window, ToggleTransparency fade)
+    {
+        var choice = window.AddComponent<ControllSelection>();
+        var open = Ui.Toggle(window, "radiotoogle", "Control type", Ui.TopLeft(520, 456, 400, 44));
+        var radio = Ui.Panel(window, "radioPanel", Ui.TopLeft(520, 330, 400, 120), Ui.PanelColor.WithAlpha(1), 16);
+        radio.BorderColor = Ui.Accent; radio.BorderWidth = 2;
+        Heading(radio.Object, "ControlTypeHeading", "Control type", Ui.TopLeft(20, 12, 360, 30), 20);
+        var marks = new Image[ControlTypeLabels.Length];
+        for (int i = 0; i < ControlTypeLabels.Length; i++)
+        {
+            int id = i;
+            var b = Ui.Button(radio.Object, $"SelectControl({id})", ControlTypeLabels[i], Ui.TopLeft(20 + i * 186, 50, 174, 54), null, Ui.PanelColor, 22);
+            b.OnClick.Add(() => choice.SelectControl(id));
+            b.OnClick.Add(() => open.IsOn = false);
+            marks[i] = b.TargetGraphic!;
+        }
+        radio.Object.AddComponent<ControlTypeMarks>(m => m.types = marks);
+        radio.Object.SetActive(false);
+        fade.radiotoogle = open;
+        fade.radioPanel = radio.Object;
     }
 
     private static StepMarks BuildGraphics(SceneObject window, SliderResolution graphics, SliderResolution.SceneType type)

@@ -10,6 +10,8 @@ namespace TuneDrive.Game;
 public sealed class TuningScreen
 {
     public const float StripWidth = 176, TabHeight = 46, TabGap = 6, StripTop = 110;
+    /// <summary>Room for the strip between its top and the BACK button; many tabs share it with shorter buttons.</summary>
+    public const float StripHeight = 510;
 
     /// <summary>"TuningMenu": inactive while the car browser shows.</summary>
     public readonly SceneObject Root;
@@ -39,7 +41,8 @@ public sealed class TuningScreen
         this.orbit = orbit;
         Services = canvas.Scene.CreateObject("TuningServices");
         Root = Ui.Node(canvas, "TuningMenu", r => r.Fill());
-        var top = Ui.Panel(Root, "TuningBar", Ui.Top(0, 100, 520, 64), Ui.PanelColor, 18);
+        // narrow enough to leave the tabs' cards on the right clear of it
+        var top = Ui.Panel(Root, "TuningBar", Ui.Top(0, 100, 420, 64), Ui.PanelColor, 18);
         Say.On(Ui.Label(top.Object, "Title", "", r => r.Fill(), 30, Ui.Text), "CUSTOMIZE");
         Strip = Ui.Node(Root, "TuningTabs", r => r.At(0, 1, 24, -StripTop, StripWidth, 560));
         Strip.GetComponent<UIRect>()!.Pivot = new(0, 1);
@@ -61,13 +64,26 @@ public sealed class TuningScreen
         int index = tabs.Count;
         var panel = Ui.Node(Root, panelName, r => r.Fill());
         panel.SetActive(false);
-        var button = Ui.Button(Strip, tabName, label,
-            r => { r.At(0, 1, 0, -index * (TabHeight + TabGap), StripWidth, TabHeight); r.Pivot = new(0, 1); },
-            null, Ui.PanelLight, 20);
+        var button = Ui.Button(Strip, tabName, label, r => r.Pivot = new(0, 1), null, Ui.PanelLight, 20);
         var tab = new TuningTab(this, button, panel);
         button.OnClick.Add(() => Select(tab));
         tabs.Add(tab);
+        LayOutStrip();
         return tab;
+    }
+
+    /// <summary>Stacks the tab buttons down the strip, shorter when there are more than fit at full height.</summary>
+    private void LayOutStrip()
+    {
+        int n = tabs.Count;
+        float height = MathF.Min(TabHeight, (StripHeight - (n - 1) * TabGap) / n);
+        for (int i = 0; i < n; i++)
+        {
+            var r = tabs[i].Button.Object.GetComponent<UIRect>()!;
+            r.At(0, 1, 0, -i * (height + TabGap), StripWidth, height);
+            r.Pivot = new(0, 1);
+            if (tabs[i].Button.Object.Child("Text")?.GetComponent<Label>() is { } l) l.FontSize = MathF.Min(20, height * 0.45f);
+        }
     }
 
     /// <summary>Opens the screen from the car browser, on the tab shown last (the first on the first visit).</summary>

@@ -7,9 +7,19 @@ namespace TuneDrive.Platform.Core;
 public sealed class Engine
 {
     private readonly List<IFrameSystem> systems = new();
+    private readonly Dictionary<Type, object> globals = new();
+
+    [ThreadStatic] private static Engine? current;
+
+    /// <summary>
+    /// The engine running a frame on this thread, else the one last made on it: what the game's static operations
+    /// act on, so engines side by side on other threads (parallel tests) never share game-wide state.
+    /// </summary>
+    public static Engine? Current => current;
 
     public Engine(EngineOptions? options = null)
     {
+        current = this;
         options ??= new EngineOptions();
         Host = options.Host ?? new HeadlessHost();
         Settings = new SettingsStore(options.SettingsFile ?? new MemorySettingsFile());
@@ -18,6 +28,10 @@ public sealed class Engine
         Routines = new RoutineRunner(this);
         UI = new UISystem(this);
         App = new Application(this);
+        Clock = new PlatformClock(options.RealClock);
+        Ads = new AdService(this);
+        Purchasing = new PurchaseService(this);
+        StandInOutcomes = options.StandInOutcomes;
         // Before the new scene builds, so sources it starts while building keep their voices.
         Scenes.SceneUnloaded += () => { UI.Reset(); Audio.Clear(); };
     }
@@ -33,9 +47,25 @@ public sealed class Engine
     public Application App { get; }
     public GameRandom Random { get; }
     public CallbackQueue Callbacks { get; } = new();
+    /// <summary>Monotonic seconds, for time rules that must not follow the system clock.</summary>
+    public PlatformClock Clock { get; }
+    public AdService Ads { get; }
+    public PurchaseService Purchasing { get; }
+    /// <summary>Scripted answers of the advert and store stand-ins.</summary>
+    public StandInOutcome StandInOutcomes { get; set; }
     public Screen Screen { get; } = new();
     public Graphics Graphics { get; } = new();
     public Scene? ActiveScene => Scenes.Active;
+
+    /// <summary>
+    /// Game-wide state of one kind for this engine, made on first use: it outlives scenes and belongs to this engine
+    /// alone.
+    /// </summary>
+    public T Global<T>() where T : class, new()
+    {
+        if (!globals.TryGetValue(typeof(T), out var g)) globals[typeof(T)] = g = new T();
+        return (T)g;
+    }
 
     /// <summary>Registers a system for the frame; systems are per engine and look at the active scene.</summary>
     public void AddSystem(IFrameSystem system) { if (!systems.Contains(system)) systems.Add(system); }
@@ -44,10 +74,12 @@ public sealed class Engine
     public void Step(float realDelta, InputFrame input)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        current = this;
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = realDelta;
         t.UnscaledTimeSinceStart += realDelta;
+        Clock.Advance(realDelta);
         float dt = MathF.Min(realDelta, Time.MaximumDeltaTime);
         t.frameDelta = dt;
         var scene = Scenes.Active;
@@ -57,6 +89,8 @@ public sealed class Engine
         if (scene != null) UI.Process(scene, Input);
 
         // 2. queued callbacks of the advert and store stand-ins
+        Ads.Tick(realDelta);
+        Purchasing.Tick();
         Callbacks.Deliver();
 
         // 3. physics at a fixed step of game time
@@ -100,7 +134,18 @@ public sealed class Engine
         if (scene != null)
         {
             scene.ForEachActive(static c => c.LateUpdate(), "late");
+            // Animators pose their states, components set goals, then the limbs reach for them.
+            var animators = scene.TryGetService<AnimatorSet>();
+            if (animators != null)
+            {
+                deltaForAnimators = t.DeltaTime;
+                foreach (var a in animators.Snapshot())
+                    if (a.IsActiveAndEnabled) Scene.Safe(a, "animation", evaluateAnimator);
+            }
             scene.ForEachActive(static c => c.OnInverseKinematics(), "inverse-kinematics");
+            if (animators != null)
+                foreach (var a in animators.Snapshot())
+                    if (a.IsActiveAndEnabled) Scene.Safe(a, "inverse-kinematics", static c => ((Animator)c).ApplyGoals());
         }
 
         // 7. end of frame: cars activated this frame are registered, then the systems
@@ -124,14 +169,22 @@ public sealed class Engine
         Audio.Advance(realDelta);
     }
 
+    private float deltaForAnimators;
+    private Action<Component>? evaluateAnimatorStep;
+    private Action<Component> evaluateAnimator => evaluateAnimatorStep ??= c => ((Animator)c).Evaluate(deltaForAnimators);
+
     // A fault in one system costs that system's step, not the frame loop and the game with it.
     private static void SystemFailed(IFrameSystem s, string what, Exception ex)
         => Log.Error($"{s.GetType().Name} failed in its {what} step: {ex}");
 
     /// <summary>Ends the session: the scene is torn down (so what it owes the store lands), then the settings are written.</summary>
-    public void Shutdown()
+    /// <summary>Tears the scene down and writes the settings; false when changes could still not be saved.</summary>
+    public bool Shutdown()
     {
         Scenes.UnloadActive();
         Settings.Flush();
+        if (!Settings.IsDirty) return true;
+        Log.Error($"Settings could not be saved ({Settings.WriteProblem}); the changes since the last successful write are lost");
+        return false;
     }
 }

@@ -12,4 +12,6 @@ public interface ISettingsFile
     void Write(string text);
     /// <summary>Moves an unreadable file out of the way and tells where it went.</summary>
     string SetAside();
+    /// <summary>Keeps a copy of the file as it stands beside it and tells where; null when there is no file.</summary>
+    string? CopyAside();
 }

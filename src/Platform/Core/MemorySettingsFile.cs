@@ -10,5 +10,13 @@ public sealed class MemorySettingsFile : ISettingsFile
     public int Writes;
     public string? Read() => Text;
     public void Write(string text) { Text = text; Writes++; }
+    /// <summary>Texts kept aside by <see cref="CopyAside"/>, oldest first.</summary>
+    public readonly List<string> Copies = new();
     public string SetAside() { Text = null; return "(memory)"; }
+    public string? CopyAside()
+    {
+        if (Text == null) return null;
+        Copies.Add(Text);
+        return $"(memory copy {Copies.Count})";
+    }
 }

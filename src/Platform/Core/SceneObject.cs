@@ -19,6 +19,12 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
+    /// <summary>
+    /// Whether the renderer carries this object (and what hangs from it) along with the moving body it rides on,
+    /// between physics steps. False for an object that a component places itself from the body's drawn pose
+    /// each frame, such as a car's shadow on the road: it is drawn where it stands.
+    /// </summary>
+    public bool FollowsDrawnBody { get; set; } = true;
     public Scene Scene { get; private set; }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }

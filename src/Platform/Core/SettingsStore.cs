@@ -28,6 +28,9 @@ public sealed class SettingsStore
     private readonly ISettingsFile file;
     // A write that keeps failing (a full disk, a read-only folder) is logged once, not every frame.
     private bool writeFailing;
+    // The file held a value the game could not read; the first write would drop or replace it, so the
+    // file is copied aside once before that write.
+    private bool unreadValues, copiedAside;
 
     public SettingsStore(ISettingsFile file)
     {
@@ -38,6 +41,10 @@ public sealed class SettingsStore
     public static SettingsStore InMemory() => new(new MemorySettingsFile());
 
     public bool IsDirty { get; private set; }
+    /// <summary>The last write failed; changes are held and tried again each frame.</summary>
+    public bool WriteFailing => writeFailing;
+    /// <summary>Why the last write failed, for the player.</summary>
+    public string? WriteProblem { get; private set; }
     public int Count => values.Count;
     public IEnumerable<string> Keys => values.Keys;
 
@@ -78,18 +85,21 @@ public sealed class SettingsStore
     public void Flush()
     {
         if (!IsDirty) return;
+        if (unreadValues && !copiedAside) CopyAside();
         try
         {
             file.Write(Serialize());
             IsDirty = false;
             if (writeFailing) Log.Info("Settings are written again");
             writeFailing = false;
+            WriteProblem = null;
         }
         catch (Exception ex)
         {
             // Kept dirty: the next frame tries again.
             if (!writeFailing) Log.Warning($"Settings could not be written ({ex.Message}); will retry");
             writeFailing = true;
+            WriteProblem = ex.Message;
         }
     }
 
@@ -107,7 +117,22 @@ public sealed class SettingsStore
     {
         if (mismatchLogged.Add(key))
             Log.Warning($"Setting '{key}' is stored as another type than {wanted}; using the default");
+        unreadValues = true;
         return missing;
+    }
+
+    private void CopyAside()
+    {
+        copiedAside = true;
+        try
+        {
+            if (file.CopyAside() is { } copy)
+                Log.Warning($"Settings file holds values the game could not read; a copy of it was kept at {copy} before they are replaced");
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Settings file holds values the game could not read, and no copy of it could be kept ({ex.Message})");
+        }
     }
 
     public string Serialize()
@@ -197,6 +222,7 @@ public sealed class SettingsStore
             catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException)
             {
                 Log.Warning($"Setting '{member.Name}' in the settings file is unreadable ({ex.Message}); ignored");
+                unreadValues = true;
             }
         }
     }

@@ -36,6 +36,7 @@ public static class RenderPose
     {
         for (; o != null; o = o.Parent)
         {
+            if (!o.FollowsDrawnBody) return null;
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Rigidbody rb && rb.Interpolate && rb.IsActiveAndEnabled) return rb;

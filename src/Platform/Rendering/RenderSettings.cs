@@ -10,6 +10,11 @@ public sealed class RenderSettings
     public float FogStart = 60, FogEnd = 260;
     public Color SkyTop = Color.Hex(0x4A7BC0), SkyHorizon = Color.Hex(0xBFD6EA);
     public SceneLook Look = SceneLook.Menu;
+    /// <summary>A sky of two blended looks (<see cref="SkyMaterial"/>); when set it is drawn instead of <see cref="SkyTop"/> and <see cref="SkyHorizon"/>.</summary>
+    public Material? Skybox;
+
+    /// <summary>The sky gradient to draw this frame.</summary>
+    public (Color top, Color horizon) SkyColors() => Skybox != null ? SkyMaterial.Colors(Skybox) : (SkyTop, SkyHorizon);
 
     /// <summary>The scene's look for the post-processing profile, its clear colour, sky gradient and ambient light.</summary>
     public void SetLook(SceneLook look, Color clear, Color skyTop, Color skyHorizon, Color ambient)

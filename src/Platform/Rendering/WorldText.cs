@@ -11,4 +11,10 @@ public sealed class WorldText : Component
     public float Size = 0.2f;
     /// <summary>Turns toward the camera, as a name label over a car.</summary>
     public bool Billboard;
+    /// <summary>
+    /// Widest a line may be drawn, in world units (0: no limit): a longer line is drawn smaller, down to
+    /// <see cref="MinShrink"/> of its size, and what still does not fit is cut off, so a plate's text stays on its plate.
+    /// </summary>
+    public float MaxWidth;
+    public const float MinShrink = 0.35f;
 }

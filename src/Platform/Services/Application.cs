@@ -6,6 +6,8 @@ public sealed class Application
     internal Application(Engine engine) { this.engine = engine; }
 
     public bool QuitRequested { get; private set; }
+    /// <summary>Development shortcuts (wiping the store, adding coins) answer only when the game was started with them on.</summary>
+    public bool DeveloperKeys { get; set; }
     public IHost Host => engine.Host;
     public string SystemLanguage => engine.Host.SystemLanguage;
 

@@ -11,7 +11,11 @@ public sealed class InputField : Selectable
     /// <summary>Shows the text; the placeholder shows while it is empty.</summary>
     public Label? TextComponent;
     public Label? Placeholder;
+    /// <summary>Focusing the field selects its whole text, so the first keystroke replaces it (a value to retype).</summary>
+    public bool SelectAllOnFocus;
     public bool IsFocused { get; internal set; }
+    /// <summary>The whole text is selected: typing replaces it, Backspace clears it.</summary>
+    public bool IsAllSelected { get; private set; }
 
     public string Text
     {
@@ -28,7 +32,8 @@ public sealed class InputField : Selectable
 
     public void SetTextWithoutNotify(string v) { text = Limit(v ?? ""); Refresh(); }
 
-    private string Limit(string v)
+    /// <summary>The text cut to the character limit, as the field would hold it.</summary>
+    public string Limit(string v)
     {
         if (CharacterLimit > 0 && v.Length > CharacterLimit)
         {
@@ -48,7 +53,12 @@ public sealed class InputField : Selectable
         Placeholder?.Object.SetActive(text.Length == 0 && !IsFocused);
     }
 
-    internal void Focus(bool on) { IsFocused = on; Refresh(); }
+    internal void Focus(bool on)
+    {
+        IsFocused = on;
+        IsAllSelected = on && SelectAllOnFocus && text.Length > 0;
+        Refresh();
+    }
 
     /// <summary>
     /// A frame's typed text, one keystroke at a time: a surrogate pair is one keystroke, half of one
@@ -70,12 +80,15 @@ public sealed class InputField : Selectable
 
     private void TypeUnits(ReadOnlySpan<char> units)
     {
-        if (CharacterLimit > 0 && text.Length + units.Length > CharacterLimit) return;
-        Text = string.Concat(text, units);
+        string kept = IsAllSelected ? "" : text;
+        if (CharacterLimit > 0 && kept.Length + units.Length > CharacterLimit) return;
+        IsAllSelected = false;
+        Text = string.Concat(kept, units);
     }
 
     internal void Backspace()
     {
+        if (IsAllSelected) { IsAllSelected = false; Text = ""; return; }
         if (text.Length == 0) return;
         // Never leave half of a surrogate pair behind.
         int cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;

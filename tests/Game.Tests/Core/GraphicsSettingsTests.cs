@@ -7,20 +7,30 @@ public class GraphicsSettingsTests
 {
     /// <summary>A scene with a main camera and the settings panel, on a display of the given size.</summary>
     private static Harness Panel(MemorySettingsFile? file = null, int displayWidth = 2400, int displayHeight = 1080,
-        SliderResolution.SceneType type = SliderResolution.SceneType.Day, Action<SettingsStore>? seed = null)
+        SliderResolution.SceneType type = SliderResolution.SceneType.Day, Action<SettingsStore>? seed = null,
+        int frameRateBefore = 0)
     {
         var h = new Harness(file);
         h.Engine.Screen.DisplayWidth = displayWidth;
         h.Engine.Screen.DisplayHeight = displayHeight;
+        h.Engine.Graphics.TargetFrameRate = frameRateBefore;
         seed?.Invoke(h.Settings);
         h.Engine.Scenes.Add("Panel", scene =>
         {
             scene.CreateObject("MainCamera").AddComponent<Camera>();
-            SettingsPanel.Add(Ui.Canvas(scene), type);
+            AllEffectsOn(SettingsPanel.Add(Ui.Canvas(scene), type).Graphics);
         });
         h.Load("Panel");
         h.Step();
         return h;
+    }
+
+    /// <summary>Every effect of every profile starts on, so only the switches' own work turns one off.</summary>
+    private static void AllEffectsOn(SliderResolution g)
+    {
+        foreach (var profile in new[] { g.menuPostProcessProfile, g.daytimePostProcessProfile, g.nighttimePostProcessProfile, g.sunsetPostProcessProfile })
+            foreach (var effect in new[] { profile!.Bloom, profile.MotionBlur, profile.AmbientOcclusion, profile.ColorGrading })
+                if (effect != null) effect.Enabled = true;
     }
 
     private static SliderResolution Graphics(Harness h) => h.Find<SliderResolution>();
@@ -29,14 +39,14 @@ public class GraphicsSettingsTests
     [Fact]
     public void The_first_run_takes_the_native_size_and_renders_at_three_tenths()
     {
-        var h = Panel();
+        var h = Panel(frameRateBefore: 45);
         var s = h.Settings;
         Assert.Equal((2400, 1080, 2, 2, 1), (s.GetInt(Keys.OriginalWidth), s.GetInt(Keys.OriginalHeight),
             s.GetInt(Keys.ResolutionIndex), s.GetInt(Keys.Fps), s.GetInt(Keys.CurrentResgame)));
         Assert.Equal((720, 324), RenderSize(h));
         Assert.Contains(h.Logs, l => l.text == "720x324");
         // The frame rate waits for the next start.
-        h.Engine.Graphics.TargetFrameRate = 45;
+        h.Step();
         Assert.Equal(45, h.Engine.Graphics.TargetFrameRate);
     }
 
@@ -166,6 +176,7 @@ public class GraphicsSettingsTests
         {
             scene.CreateObject("MainCamera").AddComponent<Camera>();
             var parts = SettingsPanel.Add(Ui.Canvas(scene));
+            AllEffectsOn(parts.Graphics);
             parts.Graphics.motionBlurToggle!.SetIsOnWithoutNotify(true);
         });
         h.Load("Panel");
@@ -202,7 +213,10 @@ public class GraphicsSettingsTests
         h.Click("transparencyToggle");
         h.Click("bloomToggle");
         Assert.True(day.Bloom!.Enabled);
-        Assert.False(volume.Profile!.Bloom!.Enabled);
+        h.Click("bloomToggle");
+        Assert.False(day.Bloom.Enabled);
+        // the night profile's layer is not the one the switch holds: it keeps the state it started with
+        Assert.True(volume.Profile!.Bloom!.Enabled);
     }
 
     [Fact]

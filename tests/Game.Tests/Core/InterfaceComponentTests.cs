@@ -86,6 +86,25 @@ public class InterfaceComponentTests
         c.SetFalse(null);
     }
 
+    [Fact]
+    public void The_settings_panel_offers_the_control_types_and_stores_the_one_picked()
+    {
+        var h = new Harness();
+        h.Load(SceneList.MainMenuIndex);
+        h.Step();
+        h.Click("transparencyToggle");
+        Assert.False(h.IsShown("radioPanel"));
+        h.Click("radiotoogle");
+        Assert.True(h.IsShown("radioPanel"));
+        h.Click("SelectControl(1)");
+        Assert.Equal(1, h.Settings.GetInt(Keys.ControlType));
+        Assert.False(h.IsShown("radioPanel"));
+        h.Click("radiotoogle");
+        h.Step();
+        Assert.Equal(Ui.Accent, h.Get<Image>("SelectControl(1)").Color);
+        Assert.Equal(Ui.PanelLight, h.Get<Image>("SelectControl(0)").Color);
+    }
+
     private static (Harness h, List<string> fired) Keyboard(_InputKeyBoard.PressType type, params (Key key, string name)[] table)
     {
         var h = new Harness();

@@ -78,6 +78,18 @@ public class LanguageTests
         Assert.True(h.IsShown("selectEN"));
     }
 
+    [Theory]
+    [InlineData("turkish", "SATIN AL")]
+    [InlineData("Turkish", "BUY")]
+    [InlineData("TURKISH", "BUY")]
+    [InlineData("turkish ", "BUY")]
+    public void Only_the_exact_stored_word_turns_labels_turkish(string stored, string shown)
+    {
+        var h = SceneWithLabels("English", s => s.SetString(Keys.GameLanguage, stored), "BUY");
+        h.Step();
+        Assert.Equal(shown, h.LabelText("Label0"));
+    }
+
     [Fact]
     public void An_unknown_stored_language_keeps_labels_in_english_and_the_marks_as_they_are()
     {

@@ -138,18 +138,22 @@ public class StartupTests
     public void Nothing_starts_twice()
     {
         var h = Start();
+        h.Engine.Scenes.AsyncLoadSeconds = 10;
         PlaySplash(h);
         var loading = h.Find<Loading>();
         var player = h.Find<VideoPlayer>();
-        // The clip's end again (a second player, a loop) must not run the flow again.
-        loading.OnVideoEnd(player);
         h.Click("acceptoggle");
         h.Click("AcceptButton");
-        var load = loading.async;
-        Assert.NotNull(load);
-        loading.OnUserClickAccept();
+        h.Step(60);
+        var bar = h.Get<Slider>("loadingBar");
+        float progress = bar.Value;
+        Assert.True(progress > 0);
+        // The clip's end again (a second player, a loop) or a second accept must not start the load again,
+        // which would send the bar back to the start.
         loading.OnVideoEnd(player);
-        Assert.Same(load, loading.async);
+        loading.OnUserClickAccept();
+        Assert.Equal(progress, bar.Value);
+        Assert.False(h.IsShown("GDPR"));
         Assert.Equal(1, player.EndCount);
     }
 

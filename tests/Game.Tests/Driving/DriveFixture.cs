@@ -65,4 +65,23 @@ public static class DriveFixture
         return h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle
                ?? throw new InvalidOperationException("no player car");
     }
+
+    /// <summary>How far the drawn body reaches past a wall face at z = <paramref name="face"/>, as drawn this frame and as simulated.</summary>
+    public static (float drawn, float simulated) Reach(VehicleController car, float face)
+    {
+        float drawn = float.MinValue, simulated = float.MinValue;
+        foreach (var r in car.Object.GetComponentsInChildren<MeshRenderer>())
+        {
+            // the shadow blob lies flat on the ground, it is not body
+            if (r.Mesh == null || !r.Enabled || !r.Object.ActiveInHierarchy || r.Object.Name == "Shadow") continue;
+            var shown = RenderPose.WorldMatrix(r.Transform);
+            var at = r.Transform.WorldMatrix;
+            foreach (var p in r.Mesh.Positions)
+            {
+                drawn = MathF.Max(drawn, Vector3.Transform(p, shown).Z - face);
+                simulated = MathF.Max(simulated, Vector3.Transform(p, at).Z - face);
+            }
+        }
+        return (drawn, simulated);
+    }
 }

@@ -233,6 +233,16 @@ public class LevelTests
         => typeof(Component).GetMethod("OnTriggerEnter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
             .Invoke(c, new object[] { other });
 
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void The_win_card_shows_a_reward_line_only_for_a_level_that_pays(int id, bool shown)
+    {
+        var h = InLevels(id, levelNum: 12, maks: 12);
+        Assert.Equal(shown, h.Object("RewardPanel").ActiveSelf);
+        Assert.Equal(shown, h.Object("RewardCaption").ActiveSelf);
+    }
+
     [Fact]
     public void Level_one_is_won_by_holding_the_throttle_from_the_menu_in_under_ten_seconds()
     {
@@ -251,6 +261,12 @@ public class LevelTests
         Assert.Equal(1250, h.Settings.GetInt(Keys.TotalMoney));
         Assert.Equal("1000", h.LabelText("moneytext"));
         Assert.Equal(2, h.Settings.GetInt(Keys.LevelNum));
+
+        // Under the card the car brakes to a stop and the held throttle does nothing.
+        var car = h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle!;
+        h.Step(180);
+        Assert.True(car.Speed < 1, $"still at {car.Speed} km/h under the win card");
+        Assert.Equal(0, car.ThrottleInput);
 
         h.Input.Release(Key.W);
         h.Click("Continue");

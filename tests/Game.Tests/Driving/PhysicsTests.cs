@@ -118,25 +118,6 @@ public class PhysicsTests
         Assert.Equal(0, w.CollisionMask(0) & (1 << 9));
     }
 
-    /// <summary>How far the drawn body reaches past a wall face at z = <paramref name="face"/>, as drawn this frame and as simulated.</summary>
-    private static (float drawn, float simulated) Reach(VehicleController car, float face)
-    {
-        float drawn = float.MinValue, simulated = float.MinValue;
-        foreach (var r in car.Object.GetComponentsInChildren<MeshRenderer>())
-        {
-            // the shadow blob lies flat on the ground, it is not body
-            if (r.Mesh == null || !r.Enabled || !r.Object.ActiveInHierarchy || r.Object.Name == "Shadow") continue;
-            var shown = RenderPose.WorldMatrix(r.Transform);
-            var at = r.Transform.WorldMatrix;
-            foreach (var p in r.Mesh.Positions)
-            {
-                drawn = MathF.Max(drawn, Vector3.Transform(p, shown).Z - face);
-                simulated = MathF.Max(simulated, Vector3.Transform(p, at).Z - face);
-            }
-        }
-        return (drawn, simulated);
-    }
-
     public static TheoryData<float, float> WallHits => new()
     {
         // frame time, speed (km/h; each car drives at most its own top speed)
@@ -158,7 +139,7 @@ public class PhysicsTests
             var turn = MathUtil.Euler(0, yaw, 0);
             float v = MathF.Min(kmh, car.MaxSpeed) / 3.6f;
             // set off half a second (and at least a metre) short of the wall, already at speed, throttle held
-            float nose = Reach(car, car.Transform.Position.Z).simulated;
+            float nose = DriveFixture.Reach(car, car.Transform.Position.Z).simulated;
             car.Reposition(new Vector3(0, 0, face - nose - MathF.Max(1, v * 0.5f * MathF.Cos(yaw * MathUtil.Deg2Rad))), turn);
             car.Velocity = MathUtil.Rotate(turn, new Vector3(0, 0, v));
             h.Input.Press(Key.W);
@@ -166,7 +147,7 @@ public class PhysicsTests
             for (int f = 0; f < (int)(2.5f / dt); f++)
             {
                 h.Step();
-                var (d, s) = Reach(car, face);
+                var (d, s) = DriveFixture.Reach(car, face);
                 drawn = MathF.Max(drawn, d);
                 simulated = MathF.Max(simulated, s);
                 fastest = MathF.Max(fastest, car.Speed);
@@ -177,7 +158,7 @@ public class PhysicsTests
             // it stays on the near side, and the hit throws it back no faster than it came
             Assert.True(car.Transform.Position.Z < face, $"{name}: went through, z = {car.Transform.Position.Z}");
             Assert.True(fastest <= MathF.Max(kmh, car.MaxSpeed) + 1, $"{name}: bounced off at {fastest} km/h");
-            if (yaw == 0) Assert.True(Reach(car, face).simulated > -3, $"{name}: bounced {-Reach(car, face).simulated} m back off the wall");
+            if (yaw == 0) Assert.True(DriveFixture.Reach(car, face).simulated > -3, $"{name}: bounced {-DriveFixture.Reach(car, face).simulated} m back off the wall");
         }
     }
 }

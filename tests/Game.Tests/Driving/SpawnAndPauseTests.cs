@@ -106,17 +106,35 @@ public class SpawnAndPauseTests
     }
 
     [Fact]
-    public void Escape_pauses_and_resumes()
+    public void Escape_pauses_and_resumes_with_the_sound()
     {
         var h = new Harness();
+        h.Settings.SetFloat(Keys.MasterVolume, 0.5f);
         h.Load(SceneList.OpenWorldNight);
+        h.Step();
         h.Tap(Key.Escape);
         Assert.True(h.IsShown("pausePanel"));
         Assert.Equal(0, h.Engine.Time.TimeScale);
+        Assert.Equal(SoundController.Silence, Mixer(h));
         h.Tap(Key.Escape);
         Assert.False(h.IsShown("pausePanel"));
         Assert.Equal(1, h.Engine.Time.TimeScale);
+        Assert.Equal(-40f, Mixer(h));
     }
+
+    [Fact]
+    public void The_pause_and_continue_buttons_pause_and_resume_the_sound()
+    {
+        var h = new Harness();
+        h.Load(SceneList.OpenWorldDay);
+        h.Step();
+        h.Click("paused");
+        Assert.Equal(SoundController.Silence, Mixer(h));
+        h.Click("Continue");
+        Assert.Equal(0f, Mixer(h));
+    }
+
+    private static float Mixer(Harness h) => h.Engine.Audio.GetMixerFloat("volume", out float v) ? v : float.NaN;
 
     [Fact]
     public void Retry_reloads_with_time_running_and_the_car_back_at_the_spawn_and_exit_goes_to_the_garage()

@@ -18,7 +18,10 @@ public class CarTemplateTests
         Assert.InRange(Roster[1].price, 1, T_Money.FirstRunGrant);
         for (int i = 1; i < Roster.Length; i++) Assert.True(Roster[i].price > Roster[i - 1].price);
         Assert.True(Roster[^1].price >= 10 * T_Money.FirstRunGrant);
-        Assert.Same(SpawnCars.Instance, SpawnCars.Instance);
+        // A fresh load makes a new roster; the property hands out the one it loaded first.
+        var roster = SpawnCars.Instance;
+        Assert.NotSame(roster, Resources.Load(SpawnCars.ResourceName));
+        Assert.Same(roster, SpawnCars.Instance);
         Assert.Null(Resources.Load("NoSuchAsset"));
     }
 
@@ -55,10 +58,13 @@ public class CarTemplateTests
                      "Accessory_Roof", "Accessory_Bonnet", "Accessory_Front", "Accessory_Rear", "Accessory_Side_L", "Accessory_Side_R",
                      "Text_Front", "Text_Back", "DriverSeat", "Sounds", "Shell" })
             Assert.True(car.FindDeep(name) != null, name);
-        Assert.Equal(2, car.GetComponentsInChildren<WorldText>().Count);
+        // two plates, the windscreen banner and four rear-window lines; the roof sign's two faces come with it
+        Assert.Equal(7, car.GetComponentsInChildren<WorldText>().Count);
+        Assert.Equal(9, car.GetComponentsInChildren<WorldText>(includeInactive: true).Count);
         Assert.Equal(CarTemplates.PlayerDrivingTag, car.FindDeep("Driver")!.Tag);
-        int renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count;
-        Assert.InRange(renderers, 25, 55);
+        // the tuning items every car carries, shown or not, come to about eighty; the tap markers' discs are not counted
+        int renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.Object.GetComponentInParent<DoorOpenhands>() == null);
+        Assert.InRange(renderers, 25, 160);
         Assert.Empty(h.Errors);
     }
 
@@ -68,7 +74,8 @@ public class CarTemplateTests
         for (int i = 0; i < Roster.Length; i++)
         {
             var (_, car) = SpawnAlone(i);
-            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            // the meshes made in code; built-in shapes (the tap markers' discs) are the renderer's own
+            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Shape == MeshShape.Custom))
             {
                 var m = r.Mesh!;
                 Assert.True(m.Indices.Length > 0 && m.Indices.Length % 3 == 0, m.Name);

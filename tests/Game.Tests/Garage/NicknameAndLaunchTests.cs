@@ -142,19 +142,25 @@ public class NicknameAndLaunchTests
     }
 
     [Fact]
-    public void A_car_for_sale_does_not_drive()
+    public void A_launch_asked_for_a_car_for_sale_stores_it_and_loads_the_scene()
     {
-        var file = new MemorySettingsFile();
-        var g = WithDrivingScene(out int index, file);
+        var g = WithDrivingScene(out int index, new MemorySettingsFile());
         g.H.Click("PositiveCarIndex");
         g.H.Step();
-        string before = file.Text!;
         g.Menu.SelectScene(index);
+        Assert.Equal(1, g.Settings.GetInt(Keys.SelectedPlayerCarIndex));
+        Assert.True(g.H.IsShown("loadingScreen"));
         g.H.Step(30);
-        Assert.Null(g.Menu.async);
-        Assert.False(g.H.IsShown("loadingScreen"));
-        Assert.Equal(SceneList.MainMenu, g.H.Engine.ActiveScene!.Name);
-        Assert.Equal(before, file.Text);
+        Assert.NotEqual(SceneList.MainMenu, g.H.Engine.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void A_stored_nickname_longer_than_the_field_is_cut_where_it_shows()
+    {
+        var g = new Garage(before: s => s.SetString(Keys.PlayerNickname, new string('x', 1_000_000)));
+        Assert.Equal(new string('x', 16), g.H.Get<WorldText>("usernametext").Text);
+        Assert.Equal(new string('x', 16), g.H.Get<InputField>("garagenameinput").Text);
+        Assert.Equal(16, g.Settings.GetString(Keys.PlayerNickname).Length);
     }
 
     [Theory]

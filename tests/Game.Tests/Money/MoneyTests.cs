@@ -1,3 +1,4 @@
+using System.Globalization;
 using TuneDrive.Game;
 using TuneDrive.Platform;
 
@@ -58,6 +59,21 @@ public class MoneyTests
         Assert.False(h.Settings.HasKey(Keys.FirstRunMoney));
     }
 
+    [Fact]
+    public void First_run_grant_replaces_a_stored_balance_and_says_so()
+    {
+        var file = new MemorySettingsFile();
+        var store = new SettingsStore(file);
+        store.SetInt(Keys.TotalMoney, 500);
+        store.Flush();
+        var h = new Harness(file);
+        h.Load(SceneList.MainMenu);
+        h.Step(2);
+        Assert.Equal(7000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(3, h.Settings.GetInt(Keys.FirstRunMoney));
+        Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("stored balance of 500"));
+    }
+
     [Theory]
     [InlineData(0, "0 $")]
     [InlineData(50, "50 $")]
@@ -68,6 +84,34 @@ public class MoneyTests
     [InlineData(-300, "-300 $")]
     [InlineData(93424000, "93,424,000 $")]
     public void Balance_label(int balance, string text) => Assert.Equal(text, T_Money.BalanceLabel(balance));
+
+    public static readonly TheoryData<string> Cultures = new() { "en-US", "tr-TR", "fr-FR", "de-CH", "sv-SE", "ar-SA", "hi-IN", "fa-IR" };
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void Prices_group_in_threes_from_the_right_with_the_cultures_separator_and_sign(string culture)
+    {
+        using var _ = TestCultures.Use(culture);
+        var nf = CultureInfo.CurrentCulture.NumberFormat;
+        string sep = nf.NumberGroupSeparator;
+        Assert.Equal($"93{sep}424{sep}000 $", T_Money.PriceText(93_424_000));
+        Assert.Equal($"1{sep}000 $", T_Money.PriceText(1000));
+        Assert.Equal($"{nf.NegativeSign}2{sep}500 $", T_Money.PriceText(-2500));
+        Assert.Equal($"{nf.NegativeSign}9{sep}223{sep}372{sep}036{sep}854{sep}775{sep}808 $", T_Money.PriceText(long.MinValue));
+        Assert.Equal("999 $", T_Money.PriceText(999));
+        Assert.Equal(" $", T_Money.PriceText(0));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void The_garage_balance_follows_the_culture(string culture)
+    {
+        var h = new Harness(culture: culture);
+        h.Load(SceneList.MainMenu);
+        h.Step(2);
+        string sep = CultureInfo.GetCultureInfo(culture).NumberFormat.NumberGroupSeparator;
+        Assert.Equal($"7{sep}000 $", h.LabelText("totalMoneyText"));
+    }
 
     [Theory]
     [InlineData(25000, "25,000 $")]

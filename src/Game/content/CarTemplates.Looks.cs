@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace TuneDrive.Game;
+
+public static partial class CarTemplates
+{
+    /// <summary>Name of the driver's animation state: hands on the wheel, the wheel turned by "Steer".</summary>
+    public const string DriveState = "Drive";
+    /// <summary>How far the steering wheel turns at full lock, in degrees.</summary>
+    public const float SteeringWheelLock = 100;
+
+    /// <summary>The blob shadow's ray sees the road and the scenery, not cars.</summary>
+    public const int ShadowRoadLayers = PhysicsWorld.DefaultLayers & ~(1 << VehicleLayer);
+
+    // The shadow on the road, and the driver who steers with the car.
+    static partial void FitLooks(CarParts car)
+    {
+        car.Root.AddComponent<FakeCarShadow>(f =>
+        {
+            f.car = car.ShadowCaster.Transform;
+            f.shadow = car.Shadow.Transform;
+            f.roadLayer = ShadowRoadLayers;
+            f.offset = ShadowLift;
+        });
+
+        var wheel = car.SteeringWheel.Transform;
+        var head = car.Head.Transform;
+        float tilt = car.SteeringTilt;
+        var animator = car.Driver.AddComponent<Animator>(a => a.DefaultState = DriveState);
+        animator.AddState(new AnimationState(DriveState, 4, (anim, t) =>
+        {
+            float steer = Math.Clamp(anim.GetFloat(PlayerAnimation.SteerParameter), -1, 1);
+            // A right turn takes the rim clockwise as the driver sees it.
+            wheel.LocalRotation = MathUtil.Euler(tilt, 0, -steer * SteeringWheelLock);
+            // The head looks into the turn and nods a little with the road.
+            float nod = MathF.Sin(t / 4 * MathF.Tau) * 1.5f;
+            head.LocalRotation = MathUtil.Euler(nod, steer * 16, -steer * 3);
+        }, loop: true));
+        // Elbows bend down and out, away from the body.
+        animator.SetLimb(IKGoal.LeftHand, car.UpperArms[0].Transform, car.LowerArms[0].Transform, car.Hands[0].Transform, new Vector3(-0.6f, -1, -0.2f));
+        animator.SetLimb(IKGoal.RightHand, car.UpperArms[1].Transform, car.LowerArms[1].Transform, car.Hands[1].Transform, new Vector3(0.6f, -1, -0.2f));
+
+        car.Driver.AddComponent<PlayerAnimation>(p =>
+        {
+            p.player = car.Driver.Transform;
+            p.leftHandObj = car.Grips[0].Transform;
+            p.rightHandObj = car.Grips[1].Transform;
+        });
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Game;
+
+/// <summary>
+/// Runs a checkpoint race: the track choice on the grid, the two computer cars, the start countdown, and the
+/// result card when the player's car crosses the finish.
+/// </summary>
+public sealed class RaceManager : Component
+{
+    public RaceTracks.Built[] layouts = Array.Empty<RaceTracks.Built>();
+    public RaceDriver[] drivers = Array.Empty<RaceDriver>();
+    public SceneObject? startCard;
+    public Button[] layoutButtons = Array.Empty<Button>();
+    public Label? countdownText;
+    public SceneObject? resultCard;
+    public Label? resultPlace;
+    /// <summary>The labels of the per-frame checkpoints (the computer cars' over their roofs) and of the per-step ones.</summary>
+    public SceneObject[] frameLabels = Array.Empty<SceneObject>(), stepLabels = Array.Empty<SceneObject>();
+
+    public int Layout { get; private set; }
+    public bool Started { get; private set; }
+    public bool Over { get; private set; }
+    public int Place { get; private set; }
+
+    private float countdown = -1;
+    private VehicleController? player;
+
+    private VehicleController? Player => player is { IsAlive: true } ? player : player = Scene.FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle;
+
+    protected override void Start()
+    {
+        int stored = Settings.GetInt(Keys.RaceLayout, 0);
+        Show(stored >= 0 && stored < layouts.Length ? stored : 0);
+        resultCard?.SetActive(false);
+        if (countdownText != null) countdownText.Object.SetActive(false);
+    }
+
+    /// <summary>Puts the chosen track out, with the cars on its grid and its chain at the first checkpoint.</summary>
+    public void ChooseLayout(int index)
+    {
+        if (Started || index < 0 || index >= layouts.Length) return;
+        Settings.SetInt(Keys.RaceLayout, index);
+        Show(index);
+    }
+
+    private void Show(int index)
+    {
+        Layout = index;
+        for (int i = 0; i < layouts.Length; i++) layouts[i].Root.SetActive(i == index);
+        bool perStep = RaceTracks.Layouts[index].RanksEachPhysicsStep;
+        foreach (var o in frameLabels) o.SetActive(!perStep);
+        foreach (var o in stepLabels) o.SetActive(perStep);
+        for (int i = 0; i < layoutButtons.Length; i++)
+            if (layoutButtons[i].Object.GetComponent<Image>() is { } image) image.Color = i == index ? Ui.Accent : Ui.PanelLight;
+        var built = layouts[index];
+        for (int i = 0; i < built.Checkpoints.Length; i++) built.Checkpoints[i].SetActive(i == 0);
+        built.Finish.SetActive(false);
+        // pole and second place go to the computer cars, the player starts from the back
+        for (int i = 0; i < drivers.Length; i++)
+        {
+            var (at, yaw) = built.Grid[i];
+            drivers[i].line = built.RacingLine;
+            drivers[i].roadCentre = built.RoadCentre;
+            drivers[i].finishDistance = built.FinishDistance;
+            drivers[i].Prepare();
+            drivers[i].car?.Reposition(at, MathUtil.Euler(0, yaw, 0));
+        }
+        var car = Player;
+        if (car != null)
+        {
+            var (at, yaw) = built.Grid[Math.Min(drivers.Length, built.Grid.Length - 1)];
+            car.Reposition(at, MathUtil.Euler(0, yaw, 0));
+            car.Controllable = false;
+        }
+    }
+
+    /// <summary>The START button: the countdown begins.</summary>
+    public void StartRace()
+    {
+        if (Started) return;
+        Started = true;
+        startCard?.SetActive(false);
+        countdown = 3;
+        if (countdownText != null) { countdownText.Object.SetActive(true); countdownText.Text = "3"; }
+        // the computer cars get a share of the player's car's engine, so the race is close whichever car the player brings
+        var car = Player;
+        foreach (var d in drivers)
+        {
+            if (car == null || d.car == null) continue;
+            d.car.SetMaximumSpeed(car.MaxSpeed * d.power);
+            d.car.SetMaximumTorque(car.MaxEngineTorque * d.power);
+            d.car.SetMaximumBrake(car.BrakeTorque);
+        }
+    }
+
+    protected override void Update()
+    {
+        var car = Player;
+        if (countdown > -1)
+        {
+            float before = countdown;
+            countdown -= Time.DeltaTime;
+            if (countdown <= 0 && before > 0) Go(car);
+            if (countdownText != null)
+            {
+                countdownText.Text = countdown > 0 ? MathF.Ceiling(countdown).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "GO!";
+                if (countdown <= -1) countdownText.Object.SetActive(false);
+            }
+        }
+        // held on the grid until the start
+        if (car != null && (!Started || countdown > 0)) car.Controllable = false;
+    }
+
+    private void Go(VehicleController? car)
+    {
+        foreach (var d in drivers) d.racing = true;
+        if (car != null) car.Controllable = true;
+    }
+
+    /// <summary>The player's car crossed the finish: its place is one behind every computer car already over the line.</summary>
+    public void PlayerFinished()
+    {
+        if (Over || !Started) return;
+        Over = true;
+        Place = 1;
+        foreach (var d in drivers) if (d.Finished) Place++;
+        if (resultPlace != null) resultPlace.Text = RaceRanking.Ordinal(Place);
+        resultCard?.SetActive(true);
+        var car = Player;
+        if (car != null)
+        {
+            car.Controllable = false;
+            car.ThrottleInput = 0;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace TuneDrive.Game;
+
+/// <summary>A marker that traffic scenes may carry; it does nothing.</summary>
+public sealed class TrafficData : Component
+{
+}

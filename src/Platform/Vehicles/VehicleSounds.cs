@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace TuneDrive.Platform.Vehicles;
+
+/// <summary>The car's sounds, made in code so every car has an engine even without a sound set.</summary>
+internal static class VehicleSounds
+{
+    private const int Rate = AudioSystem.SampleRate;
+    private static AudioClip? engine, impact;
+
+    /// <summary>One second of a four-cylinder at idle; every partial fits the second exactly, so it loops cleanly.</summary>
+    public static AudioClip Engine => engine ??= Make("engine", 1f, t =>
+    {
+        const float f = 56f;
+        float firing = 0.65f + 0.35f * MathF.Abs(MathF.Sin(MathF.PI * 28f * t));
+        float tone = 0.5f * MathF.Sin(2 * MathF.PI * f * t) + 0.28f * MathF.Sin(2 * MathF.PI * 2 * f * t + 0.6f)
+                     + 0.16f * MathF.Sin(2 * MathF.PI * 3 * f * t + 1.1f) + 0.1f * MathF.Sin(2 * MathF.PI * 5 * f * t);
+        return 0.32f * firing * tone;
+    }, fade: false);
+
+    /// <summary>A dull knock with a short rattle.</summary>
+    public static AudioClip Impact => impact ??= MakeNoise("impact", 0.35f);
+
+    private static AudioClip Make(string name, float seconds, Func<float, float> wave, bool fade = true)
+    {
+        int n = (int)(seconds * Rate);
+        var data = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float edge = fade ? MathF.Min(1, MathF.Min(t, seconds - t) / 0.004f) : 1;
+            data[i] = wave(t) * edge;
+        }
+        return new AudioClip(name, data);
+    }
+
+    private static AudioClip MakeNoise(string name, float seconds)
+    {
+        int n = (int)(seconds * Rate);
+        var data = new float[n];
+        uint seed = 0x9E3779B9u;
+        float low = 0;
+        for (int i = 0; i < n; i++)
+        {
+            seed = seed * 1664525u + 1013904223u;
+            float noise = (seed >> 8) / 8388608f - 1f;
+            low += (noise - low) * 0.08f; // a soft low-pass: a knock, not a hiss
+            float t = i / (float)Rate;
+            float env = MathF.Exp(-t * 14f) * MathF.Min(1, t / 0.002f);
+            data[i] = 0.9f * env * (low * 2.5f + 0.25f * MathF.Sin(2 * MathF.PI * 70 * t));
+        }
+        return new AudioClip(name, data);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using TuneDrive.Game;
+using TuneDrive.Platform;
+using Xunit.Abstractions;
+
+namespace TuneDrive.Tests.Race;
+
+/// <summary>The computer cars drive the courses by themselves, and the race runs from the grid to the result.</summary>
+public class RaceDriveTests
+{
+    private readonly ITestOutputHelper output;
+    public RaceDriveTests(ITestOutputHelper output) { this.output = output; }
+
+    public static IEnumerable<object[]> Layouts() => Enumerable.Range(0, RaceTracks.Count).Select(i => new object[] { i });
+
+    /// <summary>Each computer car, started alone, laps each layout through its own controls within a time a steady driver needs.</summary>
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void A_computer_car_completes_each_layout_on_its_own_within_the_time_bound(int layout)
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.RaceLayout, layout);
+        h.Load(SceneList.Race);
+        h.Step(2);
+        h.Click("StartRace");
+        var drivers = h.Scene.FindObjectsOfType<RaceDriver>().ToList();
+        Assert.Equal(2, drivers.Count);
+        float hardest = 0;
+        foreach (var d in drivers) d.car!.Collided += (_, speed) => hardest = MathF.Max(hardest, speed);
+        // the player's car stays on the grid; the bound is in game time
+        bool done = h.StepUntil(() => drivers.All(d => d.Finished), 60 * 120);
+        foreach (var d in drivers)
+            output.WriteLine($"{d.Object.Name}: progress {d.Progress:F0} of {d.finishDistance:F0} m, finished {d.Finished} at {d.FinishTime:F1} s, at {d.Transform.Position}");
+        output.WriteLine($"hardest knock {hardest:F1} m/s");
+        Assert.True(done, "a computer car did not finish within two minutes of game time");
+        Assert.All(drivers, d => Assert.InRange(d.FinishTime, 15, 75));
+        Assert.True(hardest < 2, $"the computer cars hit something at {hardest:F1} m/s");
+    }
+
+    /// <summary>The player's car put through every gate of the chain in turn, after both computer cars finished: third, and the card leads home.</summary>
+    [Fact]
+    public void Reaching_the_last_checkpoint_after_the_computer_cars_shows_third_place_and_main_menu_leads_to_the_garage()
+    {
+        var h = new Harness();
+        h.Load(SceneList.Race);
+        h.Step(2);
+        Assert.True(h.IsShown("startCard"));
+        h.Click("ChooseLayout(0)");
+        h.Click("StartRace");
+        var race = h.Find<RaceManager>();
+        var drivers = h.Scene.FindObjectsOfType<RaceDriver>().ToList();
+        Assert.True(h.StepUntil(() => drivers.All(d => d.Finished), 60 * 120));
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
+        Assert.False(car.ExternallyControlled);
+        Assert.All(drivers, d => Assert.NotSame(car, d.car));
+        foreach (var gate in race.layouts[0].Checkpoints)
+        {
+            Assert.True(gate.ActiveSelf, $"{gate.Name} should be the one to reach");
+            car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0), gate.Transform.Rotation);
+            h.Step(4);
+            Assert.False(gate.ActiveSelf);
+        }
+        h.Step(4);
+        Assert.True(h.IsShown("resultCard"));
+        Assert.Equal("3rd", h.Object("resultPlace").GetComponent<Label>()!.Text);
+        h.Click("Exit");
+        h.Step(3);
+        Assert.Equal(SceneList.MainMenu, h.Scene.Name);
+    }
+
+    /// <summary>The player's car driven by the same driver, braver or more timid than the computer cars: the race is won and lost.</summary>
+    [Theory]
+    [InlineData(0, 0.97f, "1st")]
+    [InlineData(0, 0.6f, "3rd")]
+    [InlineData(1, 0.97f, "1st")]
+    [InlineData(1, 0.6f, "3rd")]
+    public void A_quicker_driver_wins_the_race_and_a_slower_one_loses_it(int layout, float pace, string place)
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.RaceLayout, layout);
+        h.Load(SceneList.Race);
+        h.Step(2);
+        var race = h.Find<RaceManager>();
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
+        car.ExternallyControlled = true;
+        var me = car.Object.AddComponent<RaceDriver>(d =>
+        {
+            d.car = car; d.pace = pace;
+            d.line = race.layouts[layout].RacingLine; d.roadCentre = race.layouts[layout].RoadCentre; d.finishDistance = race.layouts[layout].FinishDistance;
+        });
+        h.Click("StartRace");
+        Assert.True(h.StepUntil(() => race.Started && car.Controllable, 60 * 5));
+        me.racing = true;
+        Assert.True(h.StepUntil(() => race.Over, 60 * 120), $"never finished; at {car.Transform.Position}, {me.Progress:F0} m");
+        output.WriteLine($"pace {pace}: {race.Place} at {h.Engine.Time.TimeSinceStart:F1} s");
+        Assert.Equal(place, h.Object("resultPlace").GetComponent<Label>()!.Text);
+    }
+}
