@@ -109,6 +109,7 @@ public static class RaceScene
         race.layoutButtons = buttons;
         race.countdownText = countdown;
         race.resultCard = resultCard;
+        AdvertSlots.AddInterstitial(scene, resultCard);
         race.resultPlace = place;
         // each design shows its own labels
         race.frameLabels = worldLabels.Select(w => w.Object).Append(frameLabel.Object).ToArray();
