@@ -52,6 +52,7 @@ public sealed class DesktopApp : IDisposable
             return 2;
         }
         var engine = Boot.CreateEngine(new EngineOptions { SettingsFile = new SettingsFile(dataDir), Host = new DesktopHost() });
+        engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {

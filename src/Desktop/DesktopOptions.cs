@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public string? ScreenshotDir;
     public string? Scene;
     public string? FontFile;
+    /// <summary>The showroom's development keys: H wipes the settings, E adds coins.</summary>
+    public bool DevKeys;
     public bool ShowHelp;
 
     public const string Usage =
@@ -35,6 +37,7 @@ public sealed class DesktopOptions
         "  --screenshot-every N DIR  save every Nth frame into DIR\n" +
         "  --scene NAME         start in this scene (default: the first of the build list)\n" +
         "  --font FILE          TrueType font for all text\n" +
+        "  --dev-keys           the showroom's H (wipe all settings) and E (add coins) keys\n" +
         "  --help               show this text";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -72,6 +75,7 @@ public sealed class DesktopOptions
                 case "--screenshot-every": o.ScreenshotEvery = Count(); o.ScreenshotDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--font": o.FontFile = Value(); break;
+                case "--dev-keys": o.DevKeys = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
