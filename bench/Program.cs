@@ -5,10 +5,12 @@ using TuneDrive.Platform;
 // Headless cost of the game's own work per frame, and the settings store's flush cost.
 // Run: dotnet run -c Release --project bench [frames]
 Log.MinimumLevel = LogLevel.Warning;
-// "garage [frames]": the garage's paging and orbit camera; see GarageBench.cs
+// "garage [frames]": the garage's paging and orbit camera, then its mechanics tab; see GarageBench.cs and MechanicsBench.cs
 if (args.Length > 0 && args[0] == "garage")
 {
-    GarageBench.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20_000);
+    int garageFrames = args.Length > 1 && int.TryParse(args[1], out var g) ? g : 20_000;
+    GarageBench.Run(garageFrames);
+    MechanicsBench.Run(garageFrames);
     return;
 }
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;

@@ -189,16 +189,7 @@ public sealed class DesktopApp : IDisposable
         return 0;
     }
 
-    private readonly List<Camera> cameras = new();
-
-    /// <summary>The scene's main camera, as <see cref="Camera.Main"/> finds it, without a new list each frame.</summary>
-    private Camera? MainCamera(Scene? scene)
-    {
-        if (scene == null) return null;
-        scene.FindObjectsOfType(cameras);
-        foreach (var c in cameras) if (c.IsMain && c.Enabled) return c;
-        return null;
-    }
+    private static Camera? MainCamera(Scene? scene) => scene == null ? null : Camera.Main(scene);
 
     /// <summary>The world from the main camera, scaled to the window, then the interface at full resolution.</summary>
     private void Draw(Engine engine, Camera? cam)

@@ -12,6 +12,7 @@ public class InputScriptTests
             # a comment
 
             10 click AcceptButton
+            11 tap DoorMarker_FR
             12 key W down
             14 key escape tap
             3 type Ali  Veli
@@ -20,18 +21,20 @@ public class InputScriptTests
             30 screenshot /tmp/a b.png
             40 quit
             """);
-        Assert.Equal(8, events.Count);
+        Assert.Equal(9, events.Count);
         Assert.Equal((3, ScriptAction.Type, "Ali  Veli"), (events[0].Frame, events[0].Action, events[0].Argument));
         Assert.Equal((ScriptAction.Click, "AcceptButton"), (events[1].Action, events[1].Argument));
-        Assert.Equal((ScriptAction.KeyDown, Key.W), (events[2].Action, events[2].Key));
-        Assert.Equal((ScriptAction.KeyTap, Key.Escape), (events[3].Action, events[3].Key));
-        Assert.Equal(new Vector2(640.5f, 10), events[5].Point);
-        Assert.Equal("/tmp/a b.png", events[6].Argument);
-        Assert.Equal(ScriptAction.Quit, events[7].Action);
+        Assert.Equal((ScriptAction.Tap, "DoorMarker_FR"), (events[2].Action, events[2].Argument));
+        Assert.Equal((ScriptAction.KeyDown, Key.W), (events[3].Action, events[3].Key));
+        Assert.Equal((ScriptAction.KeyTap, Key.Escape), (events[4].Action, events[4].Key));
+        Assert.Equal(new Vector2(640.5f, 10), events[6].Point);
+        Assert.Equal("/tmp/a b.png", events[7].Argument);
+        Assert.Equal(ScriptAction.Quit, events[8].Action);
     }
 
     [Theory]
     [InlineData("click Button", 1)]
+    [InlineData("5 tap", 1)]
     [InlineData("10", 1)]
     [InlineData("0 quit", 1)]
     [InlineData("# ok\n5 key NOPE down", 2)]

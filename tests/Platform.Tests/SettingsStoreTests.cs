@@ -152,6 +152,14 @@ public class SettingsStoreTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "plain"), "");
         Assert.NotNull(new SettingsFile(Path.Combine(dir, "plain", "inner")).CheckWritable());
         Assert.Null(new SettingsFile(Path.Combine(dir, "fresh")).CheckWritable());
+        if (!OperatingSystem.IsWindows())
+        {
+            string locked = Path.Combine(dir, "locked");
+            Directory.CreateDirectory(locked);
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            Assert.Contains("read-only", new SettingsFile(locked).CheckWritable());
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
         Assert.Empty(Directory.GetFiles(Path.Combine(dir, "fresh")));
     }
 

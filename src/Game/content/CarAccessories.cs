@@ -58,7 +58,7 @@ public static partial class CarTemplates
             var beam = scene.CreateObject(i == 0 ? "BarBeam_L" : "BarBeam_R", bar);
             beam.Transform.LocalPosition = new Vector3((i == 0 ? -1 : 1) * (s.Width / 2 - 0.45f), 0.06f, 0.06f);
             beam.Transform.LocalRotation = MathUtil.Euler(12, 0, 0);
-            beams[i] = beam.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = TuningCatalogue.LightColors[0]; l.Intensity = 2.6f; l.Range = 30; l.SpotAngle = 70; });
+            beams[i] = beam.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = TuningCatalogue.LightColors[0]; l.Intensity = 1.5f; l.Range = 18; l.SpotAngle = 60; });
         }
         items[0] = bar;
         // the light bar's colour comes from the light palette, kept for each car

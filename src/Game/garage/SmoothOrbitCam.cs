@@ -71,6 +71,8 @@ public sealed class SmoothOrbitCam : Component
 
     /// <summary>How close to an obstacle between the car and the camera the camera comes.</summary>
     public float obstacleMargin = 0.3f;
+    /// <summary>What the camera keeps out of and hovers over: everything but the cars' tap markers, which are there to be clicked.</summary>
+    private const int ObstacleLayers = PhysicsWorld.DefaultLayers & ~(1 << CarTemplates.TapMarkerLayer);
 
     // the menu pose
     private const float MenuXOffset = -1.7f, MenuFieldOfView = 35, MenuDistance = 6.81f, MenuYaw = 209.453f, MenuPitch = 1.073f;
@@ -296,11 +298,11 @@ public sealed class SmoothOrbitCam : Component
         var targetPosition = target.Position;
 
         // 6. keep out of whatever stands between the car and the camera
-        if (NoObjectsBetween && Scene.Physics.Linecast(targetPosition, Transform.Position, out var wall))
+        if (NoObjectsBetween && Scene.Physics.Linecast(targetPosition, Transform.Position, out var wall, ObstacleLayers))
             distance = Blend(distance, MathF.Max(wall.Distance - obstacleMargin, distanceMin), dt * smoothTime * 0.5f);
 
         // 7. ground hovering
-        if (EnableGroundHovering && Scene.Physics.Raycast(Transform.Position, -MathUtil.Up, out var ground))
+        if (EnableGroundHovering && Scene.Physics.Raycast(Transform.Position, -MathUtil.Up, out var ground, layerMask: ObstacleLayers))
         {
             if (ground.Distance > GroundHoverDistance) yMinLimit = storedLimit;
             else if (ground.Distance < GroundHoverDistance) yMinLimit = rotationXAxis;

@@ -90,6 +90,8 @@ public sealed class ColorPicker : Component
 
     private static readonly PickerState noEngine = new();
     private static PickerState State => Engine.Current?.Global<PickerState>() ?? noEngine;
+    // A window acts on the picking of its own engine.
+    private PickerState Mine => Engine.Global<PickerState>();
 
     public static ColorPicker? instance => State.instance;
     public static bool done => State.done;
@@ -131,7 +133,7 @@ public sealed class ColorPicker : Component
             if (o.Children.Count > 3) numberFields[i] = o.ChildAt(3).GetComponentInChildren<InputField>(includeInactive: true);
         }
 
-        State.instance = this;
+        Mine.instance = this;
         DoneButton?.SetActive(false);
         Object.SetActive(false);
     }
@@ -140,7 +142,7 @@ public sealed class ColorPicker : Component
     // next colour button in a later garage opens at once.
     protected override void OnDestroy()
     {
-        var s = State;
+        var s = Mine;
         if (s.instance != this) return;
         s.instance = null;
         if (!s.done) { s.done = true; s.onCC = s.onCS = null; }
@@ -221,7 +223,7 @@ public sealed class ColorPicker : Component
     /// </summary>
     public void CDone()
     {
-        var s = State;
+        var s = Mine;
         // nothing open, nothing to pay for
         if (s.done) return;
         // a picking with no key would be paid for and kept nowhere
@@ -250,7 +252,7 @@ public sealed class ColorPicker : Component
 
     private void SaveModifiedColor()
     {
-        var s = State;
+        var s = Mine;
         Settings.SetString(s.ColorTypeSave, ColorText.Write(s.modifiedColor));
         Settings.Save();
     }
@@ -293,7 +295,7 @@ public sealed class ColorPicker : Component
     {
         if (!interact) return;
         ShowDone();
-        State.modifiedColor = WithChannel(State.modifiedColor, channel, WholeByte(value));
+        Mine.modifiedColor = WithChannel(Mine.modifiedColor, channel, WholeByte(value));
         RecalculateMenu(true);
     }
 
@@ -303,7 +305,7 @@ public sealed class ColorPicker : Component
         // a finished text that is no number puts the channel's number back
         if (!TryReadByte(value, out byte v)) { ShowNumber(channel); return; }
         ShowDone();
-        State.modifiedColor = WithChannel(State.modifiedColor, channel, v);
+        Mine.modifiedColor = WithChannel(Mine.modifiedColor, channel, v);
         RecalculateMenu(true);
     }
 
@@ -311,7 +313,7 @@ public sealed class ColorPicker : Component
     public void SetHexa(string value)
     {
         if (!interact) return;
-        var s = State;
+        var s = Mine;
         // a player may type the mark the field leaves out
         if (value != null && value.StartsWith('#')) value = value[1..];
         if (Color32.TryParseHex("#" + value, out var c))
@@ -344,11 +346,11 @@ public sealed class ColorPicker : Component
 
     private void ShowDone() => DoneButton?.SetActive(true);
 
-    private static HSV Hsv => State.modifiedHsv ??= new HSV();
+    private HSV Hsv => Mine.modifiedHsv ??= new HSV();
 
     private void RecalculateMenu(bool recalculateHSV)
     {
-        var s = State;
+        var s = Mine;
         interact = false;
         try
         {
@@ -391,7 +393,7 @@ public sealed class ColorPicker : Component
     }
 
     private void ShowNumber(int channel)
-        => numberFields[channel]?.SetTextWithoutNotify(Channel(State.modifiedColor, channel).ToString(CultureInfo.InvariantCulture));
+        => numberFields[channel]?.SetTextWithoutNotify(Channel(Mine.modifiedColor, channel).ToString(CultureInfo.InvariantCulture));
 
     private static byte Channel(Color32 c, int i) => i switch { 0 => c.R, 1 => c.G, 2 => c.B, _ => c.A };
 

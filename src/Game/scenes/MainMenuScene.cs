@@ -216,6 +216,8 @@ public static class MainMenuScene
         LightsTab.Add(shop);
         PlatesTab.Add(shop);
         AccessoriesTab.Add(shop);
+        MechanicsTab.Add(tuning, GarageRoom.SpawnPoint + new Vector3(0, 0.7f, 0));
+        WheelsTab.Add(tuning);
         return shop.Shop;
     }
 

@@ -114,6 +114,13 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>First component of the type on an active object that <paramref name="match"/> accepts; allocates nothing for a static lambda.</summary>
+    public T? FindObjectOfType<T>(Func<T, bool> match) where T : class
+    {
+        foreach (var c in all) if (c is T t && c.Object.ActiveInHierarchy && match(t)) return t;
+        return null;
+    }
+
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

@@ -78,6 +78,11 @@ public sealed class SettingsFile : ISettingsFile
         {
             Directory.CreateDirectory(Folder);
             if (Directory.Exists(Path)) return $"'{Path}' is a folder, not a file";
+            // A folder marked read-only is one the player keeps from being written, even where the system
+            // would let this user write it anyway (as it lets the administrator).
+            if (!OperatingSystem.IsWindows()
+                && (File.GetUnixFileMode(Folder) & (UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) == 0)
+                return $"the data folder '{Folder}' is read-only";
             string probe = System.IO.Path.Combine(Folder, $".write-test-{Environment.ProcessId}");
             using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {

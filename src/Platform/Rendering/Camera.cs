@@ -8,10 +8,20 @@ public sealed class Camera : Component
     public float Near = 0.1f, Far = 600;
     public bool IsMain = true;
 
-    public static Camera? Main(Scene scene)
+    /// <summary>The first enabled main camera on an active object; cheap enough to ask every frame.</summary>
+    public static Camera? Main(Scene scene) => scene.FindObjectOfType<Camera>(static c => c.IsMain && c.Enabled);
+
+    /// <summary>
+    /// Window point (bottom-left origin) at which the main camera sees the first active object of that name,
+    /// or none when there is no such object, no main camera, or the object is behind it.
+    /// </summary>
+    public static Vector2? ScreenPointOf(Scene scene, string objectName)
     {
-        foreach (var c in scene.FindObjectsOfType<Camera>()) if (c.IsMain && c.Enabled) return c;
-        return null;
+        var cam = Main(scene);
+        var target = scene.Find(objectName);
+        if (cam == null || target == null) return null;
+        var p = cam.WorldToScreenPoint(target.Transform.Position);
+        return p.Z > 0 ? new Vector2(p.X, p.Y) : null;
     }
 
     /// <summary>World-space ray through a window point (bottom-left origin).</summary>

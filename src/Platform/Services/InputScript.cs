@@ -4,7 +4,7 @@ using System.Numerics;
 namespace TuneDrive.Platform.Services;
 
 /// <summary>
-/// Timed input for reproducible runs, one event a line: "FRAME click NAME", "FRAME key KEY down|up|tap",
+/// Timed input for reproducible runs, one event a line: "FRAME click NAME", "FRAME tap NAME", "FRAME key KEY down|up|tap",
 /// "FRAME type TEXT", "FRAME mouse X Y down|up|move", "FRAME screenshot FILE", "FRAME quit".
 /// </summary>
 public static class InputScript
@@ -41,6 +41,10 @@ public static class InputScript
                 case "click":
                     if (rest.Length == 0) throw new ScriptException(lineNo, "click needs an object name");
                     events.Add(new ScriptEvent(frame, ScriptAction.Click, rest, Line: lineNo));
+                    break;
+                case "tap":
+                    if (rest.Length == 0) throw new ScriptException(lineNo, "tap needs an object name");
+                    events.Add(new ScriptEvent(frame, ScriptAction.Tap, rest, Line: lineNo));
                     break;
                 case "key":
                 {

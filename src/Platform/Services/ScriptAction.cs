@@ -3,4 +3,4 @@ using System.Numerics;
 
 namespace TuneDrive.Platform.Services;
 
-public enum ScriptAction { Click, KeyDown, KeyUp, KeyTap, Type, MouseDown, MouseUp, MouseMove, Screenshot, Quit }
+public enum ScriptAction { Click, Tap, KeyDown, KeyUp, KeyTap, Type, MouseDown, MouseUp, MouseMove, Screenshot, Quit }

@@ -34,9 +34,16 @@ public sealed class ScriptPlayer
                     var scene = engine.ActiveScene;
                     var centre = scene == null ? null : UISystem.CentreOf(scene, e.Argument);
                     if (centre == null) { Log.Warning($"script line {e.Line}: no active UI object named '{e.Argument}' to click"); break; }
-                    input.MoveTo(centre.Value);
-                    input.MouseDown();
-                    followUps.Add((frame + 1, vi => vi.MouseUp()));
+                    Press(frame, input, centre.Value);
+                    break;
+                }
+                case ScriptAction.Tap:
+                {
+                    // A 3D object: where the main camera sees it, as a player would click it.
+                    var scene = engine.ActiveScene;
+                    var point = scene == null ? null : Camera.ScreenPointOf(scene, e.Argument);
+                    if (point == null) { Log.Warning($"script line {e.Line}: no active object named '{e.Argument}' in front of the main camera to tap"); break; }
+                    Press(frame, input, point.Value);
                     break;
                 }
                 case ScriptAction.KeyDown: input.Press(e.Key); break;
@@ -64,5 +71,13 @@ public sealed class ScriptPlayer
                 case ScriptAction.Quit: quit(); break;
             }
         }
+    }
+
+    // Down on this frame, up on the next: one click at the point.
+    private void Press(int frame, VirtualInput input, Vector2 point)
+    {
+        input.MoveTo(point);
+        input.MouseDown();
+        followUps.Add((frame + 1, vi => vi.MouseUp()));
     }
 }

@@ -62,8 +62,8 @@ public class CarTemplateTests
         Assert.Equal(7, car.GetComponentsInChildren<WorldText>().Count);
         Assert.Equal(9, car.GetComponentsInChildren<WorldText>(includeInactive: true).Count);
         Assert.Equal(CarTemplates.PlayerDrivingTag, car.FindDeep("Driver")!.Tag);
-        int renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count;
-        // the tuning items every car carries, shown or not, come to about eighty
+        // the tuning items every car carries, shown or not, come to about eighty; the tap markers' discs are not counted
+        int renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.Object.GetComponentInParent<DoorOpenhands>() == null);
         Assert.InRange(renderers, 25, 160);
         Assert.Empty(h.Errors);
     }
@@ -74,7 +74,8 @@ public class CarTemplateTests
         for (int i = 0; i < Roster.Length; i++)
         {
             var (_, car) = SpawnAlone(i);
-            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            // the meshes made in code; built-in shapes (the tap markers' discs) are the renderer's own
+            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Shape == MeshShape.Custom))
             {
                 var m = r.Mesh!;
                 Assert.True(m.Indices.Length > 0 && m.Indices.Length % 3 == 0, m.Name);

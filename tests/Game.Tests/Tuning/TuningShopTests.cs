@@ -21,9 +21,10 @@ public class TuningShopTests
     private static string Word(ItemType k) => Keys.ItemKindWords[(int)k];
 
     /// <summary>The item of the kind the car shows now, read off its objects and material.</summary>
-    internal static int Shown(Garage.Garage g, int car, ItemType kind)
+    internal static int Shown(Garage.Garage g, int car, ItemType kind) => Shown(g.Car(car), kind);
+
+    internal static int Shown(SceneObject o, ItemType kind)
     {
-        var o = g.Car(car);
         switch (kind)
         {
             case ItemType.Wheel:

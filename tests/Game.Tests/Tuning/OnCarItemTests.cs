@@ -1,0 +1,74 @@
+using System.Numerics;
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests.Tuning;
+
+public class OnCarItemTests
+{
+    private static (Harness h, SceneObject car) Spawn(Action<SettingsStore>? before = null)
+    {
+        var h = new Harness();
+        before?.Invoke(h.Settings);
+        h.Engine.Scenes.Add("Showroom", scene => scene.CreateObject("Nothing"));
+        h.Load("Showroom");
+        var car = h.Scene.Spawn(SpawnCars.Instance!.cars[2].playerCar!, Vector3.Zero, Quaternion.Identity);
+        h.Step();
+        return (h, car);
+    }
+
+    [Fact]
+    public void ChoicesOutsideTheItemsShowNothingOrChangeNothing()
+    {
+        var (h, car) = Spawn(s => { s.SetInt(Keys.ItemChoiceKey(2, "Spoiler"), 9); s.SetInt(Keys.ItemChoiceKey(2, "Neon"), -1); s.SetInt(Keys.LightColorID(2), 99); });
+        Assert.DoesNotContain(car.GetComponent<Car_Spoiler>()!.Spoilers, o => o != null && o.ActiveSelf);
+        Assert.DoesNotContain(car.GetComponent<Neons_Tuning>()!.Neons, o => o != null && o.ActiveSelf);
+        Assert.All(car.GetComponent<LightColorLoader>()!.lights, l => Assert.Equal(TuningCatalogue.LightColors[0], l!.Color));
+
+        var rims = car.GetComponent<T_Rings>()!;
+        rims.SetWheel(12, true);
+        Assert.Equal(0, TuningShopTests.Shown(car, ItemType.Wheel));
+        // showing one set does not hide another: the row hides all ten first
+        rims.SetWheel(4, true);
+        Assert.All(rims.Set(0)!.Concat(rims.Set(4)!), o => Assert.True(o!.ActiveSelf));
+
+        var pattern = car.FindDeep("Shell")!.GetComponent<PatternTextureLoader>()!;
+        pattern.SetPatternTexture(3);
+        Assert.Equal(3, TuningShopTests.Shown(car, ItemType.PatternTexture));
+        pattern.SetPatternTexture(pattern.texture.Length);
+        Assert.Equal(3, TuningShopTests.Shown(car, ItemType.PatternTexture));
+        pattern.SetPatternTexture(0);
+        Assert.Equal(0, TuningShopTests.Shown(car, ItemType.PatternTexture));
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void ThePlayerCarInTheTownShowsItsBoughtItemsTextsAndAccessories()
+    {
+        var h = new Harness();
+        var s = h.Settings;
+        s.SetInt(Keys.Consent, 1);
+        s.SetInt(Keys.SelectedPlayerCarIndex, 3);
+        s.SetInt(Keys.ItemChoiceKey(3, "Spoiler"), 3);
+        s.SetInt(Keys.ItemChoiceKey(3, "Wheel"), 5);
+        s.SetInt(Keys.ItemChoiceKey(3, "Neon"), 4);
+        s.SetInt(Keys.ItemChoiceKey(3, "Sound"), 2);
+        s.SetInt(Keys.ItemChoiceKey(3, "PatternTexture"), 6);
+        s.SetString(Keys.PlateID, "34 AB 123");
+        s.SetString(Keys.AksesuarDurumlari, "{\"target\":[false,false,true,false,true,false]}");
+        h.Load(SceneList.OpenWorldDay);
+        h.Step(3);
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
+        Assert.Equal(SpawnCars.Instance!.cars[3].playerCar!.Name, car.Object.Name);
+        Assert.Equal(3, TuningShopTests.Shown(car.Object, ItemType.Spoiler));
+        Assert.Equal(5, TuningShopTests.Shown(car.Object, ItemType.Wheel));
+        Assert.Equal(4, TuningShopTests.Shown(car.Object, ItemType.Neon));
+        Assert.Equal(2, TuningShopTests.Shown(car.Object, ItemType.Sound));
+        Assert.Equal(6, TuningShopTests.Shown(car.Object, ItemType.PatternTexture));
+        Assert.Same(ExhaustNotes.Loop(2), car.EngineNote);
+        Assert.All(car.Object.GetComponent<PlateLaoder>()!.plateText, t => Assert.Equal("34 AB 123", t!.Text));
+        Assert.Equal(new[] { false, false, true, false, true, false },
+            car.Object.GetComponent<AksesuarModifiye>()!.aksesuar.Select(a => a!.ActiveSelf));
+        Assert.Empty(h.Errors);
+    }
+}

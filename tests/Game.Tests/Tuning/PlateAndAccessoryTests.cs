@@ -1,0 +1,181 @@
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests.Tuning;
+
+public class PlateAndAccessoryTests
+{
+    private static Garage.Garage Open(Action<SettingsStore>? before = null, string tab = "PlatesTab")
+    {
+        var g = new Garage.Garage(before: s =>
+        {
+            Garage.Garage.WithBalance(20000)(s);
+            // car 1 owned too, so paging shows another owned car
+            s.SetInt(Keys.CarOwnedKey(SpawnCars.Instance!.cars[1].playerCar!.Name), 1);
+            before?.Invoke(s);
+        });
+        g.H.Click("OpenTuning");
+        g.H.Click(tab);
+        g.H.Step();
+        return g;
+    }
+
+    private static PlateLaoder Plates(Garage.Garage g, int car) => g.Car(car).GetComponent<PlateLaoder>()!;
+    private static AksesuarModifiye Accessories(Garage.Garage g, int car) => g.Car(car).GetComponent<AksesuarModifiye>()!;
+    private static bool[] Fitted(Garage.Garage g, int car) => Accessories(g, car).aksesuar.Select(a => a!.ActiveSelf).ToArray();
+
+    [Fact]
+    public void AFirstStartStoresTheDefaultsAndShowsThemInTheFieldsAndOnTheCar()
+    {
+        var g = Open();
+        Assert.Equal("01 TR 001", g.Settings.GetString(Keys.PlateID));
+        Assert.Equal("VEXAR GAMES", g.Settings.GetString(Keys.AksesuarPlateID));
+        foreach (var key in new[] { Keys.FrontTextAkseauar, Keys.BackTextAkseauar1, Keys.BackTextAkseauar4 })
+        {
+            Assert.True(g.Settings.HasKey(key));
+            Assert.Equal("", g.Settings.GetString(key, "missing"));
+        }
+        Assert.Equal("01 TR 001", g.H.Get<InputField>("inputField").Text);
+        Assert.Equal("VEXAR GAMES", g.H.Get<InputField>("AksesuarinputField").Text);
+        Assert.All(Plates(g, 0).plateText, t => Assert.Equal("01 TR 001", t!.Text));
+        Assert.All(Plates(g, 0).AksesuarPlateText, t => Assert.Equal("VEXAR GAMES", t!.Text));
+    }
+
+    [Fact]
+    public void EveryKeystrokeIsStoredAndShownAndTheFieldsShowTheStoredTextsWhenThePanelComesBack()
+    {
+        var g = Open(s => { s.SetString(Keys.PlateID, "OLD 1"); s.SetString(Keys.BackTextAkseauar1, "KEEP"); });
+        // the stored texts are in the fields, so the first keystroke adds to what the player sees
+        Assert.Equal("OLD 1", g.H.Get<InputField>("inputField").Text);
+        Assert.Equal("KEEP", g.H.Get<InputField>("BackTextinputField1").Text);
+        Assert.Equal("OLD 1", Plates(g, 0).plateText[0]!.Text);
+
+        g.H.Click("inputField");
+        for (int i = 0; i < 5; i++) g.H.Tap(Key.Backspace);
+        Assert.Equal("", g.Settings.GetString(Keys.PlateID, "missing"));
+        var seen = new List<string>();
+        foreach (char c in "34 AB 123")
+        {
+            g.H.Type(c.ToString());
+            seen.Add(g.Settings.GetString(Keys.PlateID));
+            Assert.Equal(seen[^1], Plates(g, 0).plateText[1]!.Text);
+        }
+        Assert.Equal(new[] { "3", "34", "34 ", "34 A", "34 AB", "34 AB ", "34 AB 1", "34 AB 12", "34 AB 123" }, seen);
+
+        // another tab and back: the field still shows what is stored
+        g.H.Click("RimsTab");
+        g.Settings.SetString(Keys.BackTextAkseauar1, "SPORT");
+        g.H.Click("PlatesTab");
+        Assert.Equal("SPORT", g.H.Get<InputField>("BackTextinputField1").Text);
+    }
+
+    [Theory]
+    [InlineData("🏎️ race 🏁")]
+    [InlineData("שלום עולם")]
+    [InlineData("quote \" back \\ slash")]
+    [InlineData("tab\tbell\u0007end")]
+    public void AnyTypedTextIsStoredSafelyAndTheFileStaysReadable(string text)
+    {
+        var g = Open();
+        g.H.Click("FrontTextinputField");
+        g.H.Type(text);
+        g.H.Step();
+        string stored = g.Settings.GetString(Keys.FrontTextAkseauar);
+        Assert.StartsWith(stored, text.Replace("\t", "").Replace("\u0007", ""));
+        Assert.Equal(stored, Plates(g, 0).FrontText!.Text);
+        var reread = new SettingsStore(g.H.File);
+        Assert.Equal(stored, reread.GetString(Keys.FrontTextAkseauar));
+        Assert.Empty(g.H.Errors);
+    }
+
+    [Fact]
+    public void APastedFloodStopsAtTheFieldLimit()
+    {
+        var g = Open();
+        g.H.Click("inputField");
+        for (int i = 0; i < 9; i++) g.H.Tap(Key.Backspace);
+        // pasted in one frame
+        g.H.Input.Type(new string('W', 10_000));
+        g.H.Step();
+        Assert.Equal(TuningCatalogue.PlateLimit, g.Settings.GetString(Keys.PlateID).Length);
+        Assert.All(Plates(g, 0).plateText, t => Assert.Equal(CarTemplates.PlateTextWidth, t!.MaxWidth));
+    }
+
+    [Fact]
+    public void TextsAndAccessoriesChangedOnOneCarShowOnTheNextCarShown()
+    {
+        var g = Open();
+        g.H.Click("inputField");
+        g.H.Type("X");
+        g.H.Click("AccessoriesTab");
+        g.H.Click("ButtonaksesuarClick(2)");
+        g.H.Click("CloseTuning");
+        g.H.Click("PositiveCarIndex");
+        g.H.Step();
+        Assert.Equal("01 TR 001X", Plates(g, 1).plateText[0]!.Text);
+        Assert.True(Fitted(g, 1)[2]);
+
+        // car 1 changes them; car 0, which started earlier, shows the stored ones when it comes back
+        g.H.Click("OpenTuning");
+        g.H.Step(2);
+        g.H.Click("ButtonaksesuarClick(2)");
+        g.H.Click("ButtonaksesuarClick(0)");
+        Assert.Equal(new[] { true, false, false, false, false, false }, Fitted(g, 1));
+        g.H.Click("CloseTuning");
+        g.H.Click("NegativeCarIndex");
+        g.H.Step();
+        Assert.Equal(new[] { true, false, false, false, false, false }, Fitted(g, 0));
+    }
+
+    [Fact]
+    public void SwitchingAnAccessoryShowsItTintsItsButtonAndStoresTheList()
+    {
+        var g = Open(tab: "AccessoriesTab");
+        Assert.All(Fitted(g, 0), Assert.False);
+        g.H.Click("ButtonaksesuarClick(1)");
+        Assert.Equal("{\"target\":[false,true,false,false,false,false]}", g.Settings.GetString(Keys.AksesuarDurumlari));
+        Assert.Equal(new[] { false, true, false, false, false, false }, Fitted(g, 0));
+        Assert.Equal(ModifiyeSistemi.On, g.H.Object("ButtonaksesuarClick(1)").Child("State")!.GetComponent<Image>()!.Color);
+        Assert.Equal(ModifiyeSistemi.Off, g.H.Object("ButtonaksesuarClick(0)").Child("State")!.GetComponent<Image>()!.Color);
+        // stored at once, not only at the end of the frame
+        Assert.Contains("AksesuarDurumlari", (g.H.File as MemorySettingsFile)!.Text);
+
+        g.H.Click("ButtonaksesuarClick(1)");
+        Assert.Equal("{\"target\":[false,false,false,false,false,false]}", g.Settings.GetString(Keys.AksesuarDurumlari));
+        Assert.All(Fitted(g, 0), Assert.False);
+    }
+
+    [Theory]
+    [InlineData("not json at all", new[] { false, false, false, false, false, false })]
+    [InlineData("{\"target\":[true]}", new[] { true, false, false, false, false, false })]
+    [InlineData("{\"target\":[false,true,false,false,false,false,true,true]}", new[] { false, true, false, false, false, false })]
+    [InlineData("{\"target\":null}", new[] { false, false, false, false, false, false })]
+    [InlineData("{\"target\":[1,2]}", new[] { false, false, false, false, false, false })]
+    public void AStoredListThatCannotBeReadOrDoesNotFitGivesAWorkingPanelAndALogLine(string stored, bool[] shown)
+    {
+        var g = Open(s => s.SetString(Keys.AksesuarDurumlari, stored), tab: "AccessoriesTab");
+        Assert.Equal(shown, Fitted(g, 0));
+        Assert.Contains(g.H.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("Accessories:"));
+        g.H.Click("ButtonaksesuarClick(5)");
+        Assert.True(Fitted(g, 0)[5]);
+        Assert.Equal(6, AksesuarModifiye.ArrayFromJson<bool>(g.Settings.GetString(Keys.AksesuarDurumlari))!.Length);
+        Assert.Empty(g.H.Errors);
+    }
+
+    [Fact]
+    public void TheAccessoryOperationsKeepToTheListAndHidingAllKeepsTheStates()
+    {
+        var g = Open(tab: "AccessoriesTab");
+        var a = Accessories(g, 0);
+        a.AksesuarTak(-1);
+        a.AksesuarTak(a.aksesuar.Length);
+        a.AksesuarCikar(99);
+        Assert.All(Fitted(g, 0), Assert.False);
+        a.AksesuarTak(3);
+        a.TumAksesuarlariCikar();
+        Assert.All(Fitted(g, 0), Assert.False);
+        g.H.Click("ButtonaksesuarClick(0)");
+        Assert.Equal(new[] { true, false, false, true, false, false }, Fitted(g, 0));
+        Assert.Equal("{\"target\":[]}", AksesuarModifiye.JsonFromArray(Array.Empty<bool>()));
+    }
+}
