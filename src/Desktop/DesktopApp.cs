@@ -51,8 +51,19 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
         }
+<<<<<<< HEAD
         var engine = Boot.CreateEngine(new EngineOptions { SettingsFile = new SettingsFile(dataDir), Host = new DesktopHost() });
         engine.App.DeveloperKeys = options.DevKeys;
+=======
+        var engine = Boot.CreateEngine(new EngineOptions
+        {
+            SettingsFile = new SettingsFile(dataDir),
+            Host = new DesktopHost(),
+            // A fixed-step run keeps its own time, advert gate included, so it plays the same every time.
+            RealClock = options.FixedDt == null,
+            StandInOutcomes = options.StandIns,
+        });
+>>>>>>> main
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {
