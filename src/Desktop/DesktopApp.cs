@@ -51,10 +51,6 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
         }
-<<<<<<< HEAD
-        var engine = Boot.CreateEngine(new EngineOptions { SettingsFile = new SettingsFile(dataDir), Host = new DesktopHost() });
-        engine.App.DeveloperKeys = options.DevKeys;
-=======
         var engine = Boot.CreateEngine(new EngineOptions
         {
             SettingsFile = new SettingsFile(dataDir),
@@ -63,7 +59,7 @@ public sealed class DesktopApp : IDisposable
             RealClock = options.FixedDt == null,
             StandInOutcomes = options.StandIns,
         });
->>>>>>> main
+        engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {
