@@ -24,6 +24,7 @@ foreach (var scene in Bench.Scenes)
 }
 
 DrivingBench.Run(frames, budgetMs);
+RaceBench.Run(frames, budgetMs);
 
 var flush = Bench.Flush(500, 200);
 Console.WriteLine($"settings flush, 500 keys: {flush:F3} ms ({flush / budgetMs * 100:F1}% of a frame)");

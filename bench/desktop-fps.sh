@@ -4,14 +4,15 @@
 # 60 fps budget; the game's scenes run as a player gets them, capped at 60 with the first-run settings.
 # Usage: bench/desktop-fps.sh [frames] [runs] [variant ...]
 # A variant is a suffix of the test scene's name ("" for no effects, +bloom, +blur, +ao, +grade, +all,
-# +scale50 ...) or the name of a game scene (MainMenu, OpenWorldDay, OpenWorldNight, LevelSelect, Levels).
+# +scale50 ...) or the name of a game scene (MainMenu, OpenWorldDay, OpenWorldNight, LevelSelect, Levels, Race;
+# the race is started on its grid and the player's car holds the throttle).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-600}
 runs=${2:-3}
 shift $(( $# > 2 ? 2 : $# )) || true
 variants=("$@")
-[ ${#variants[@]} -eq 0 ] && variants=("" "+all" MainMenu OpenWorldDay OpenWorldNight Levels)
+[ ${#variants[@]} -eq 0 ] && variants=("" "+all" MainMenu OpenWorldDay OpenWorldNight Levels Race)
 
 dotnet build -c Release src/Desktop -v q -nologo >/dev/null
 dll=src/Desktop/bin/Release/net10.0/TuneDrive.dll
@@ -24,10 +25,12 @@ printf '%-22s %8s %8s %8s   %-20s %s\n' scene best median worst "ms a frame (med
 TIMEFORMAT="%U %S"
 for v in "${variants[@]}"; do
     case "$v" in ""|+*) scene="RenderTest$v" ;; *) scene="$v" ;; esac
+    extra=()
+    [ "$v" = Race ] && extra=(--script "$PWD/bench/race.script")
     results=()
     cpu=()
     for ((r = 0; r < runs; r++)); do
-        t=$( { time xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --frames "$frames" --scene "$scene" >"$data/log" 2>&1; } 2>&1 )
+        t=$( { time xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --frames "$frames" --scene "$scene" "${extra[@]}" >"$data/log" 2>&1; } 2>&1 )
         line=$(grep -o '[0-9.]* fps;' "$data/log" | head -1)
         results+=("${line% fps;}")
         cpu+=("$(echo "$t" | awk -v n="$frames" '{ printf "%.1f", ($1 + $2) * 1000 / n }')")

@@ -51,7 +51,14 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
         }
-        var engine = Boot.CreateEngine(new EngineOptions { SettingsFile = new SettingsFile(dataDir), Host = new DesktopHost() });
+        var engine = Boot.CreateEngine(new EngineOptions
+        {
+            SettingsFile = new SettingsFile(dataDir),
+            Host = new DesktopHost(),
+            // A fixed-step run keeps its own time, advert gate included, so it plays the same every time.
+            RealClock = options.FixedDt == null,
+            StandInOutcomes = options.StandIns,
+        });
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {

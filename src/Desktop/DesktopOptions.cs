@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public string? ScreenshotDir;
     public string? Scene;
     public string? FontFile;
+    /// <summary>Scripted answers of the advert and store stand-ins.</summary>
+    public StandInOutcome StandIns;
     public bool ShowHelp;
 
     public const string Usage =
@@ -35,6 +37,8 @@ public sealed class DesktopOptions
         "  --screenshot-every N DIR  save every Nth frame into DIR\n" +
         "  --scene NAME         start in this scene (default: the first of the build list)\n" +
         "  --font FILE          TrueType font for all text\n" +
+        "  --stand-ins LIST     scripted advert and store answers, comma-separated:\n" +
+        "                       no-fill, init-fail, init-fail-message, purchase-cancel, purchase-fail, duplicate\n" +
         "  --help               show this text";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -72,11 +76,34 @@ public sealed class DesktopOptions
                 case "--screenshot-every": o.ScreenshotEvery = Count(); o.ScreenshotDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--font": o.FontFile = Value(); break;
+                case "--stand-ins": o.StandIns = ParseStandIns(Value()); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
         return o;
+    }
+
+    private static readonly Dictionary<string, StandInOutcome> standIns = new(StringComparer.Ordinal)
+    {
+        ["no-fill"] = StandInOutcome.NoFill,
+        ["init-fail"] = StandInOutcome.InitFail,
+        ["init-fail-message"] = StandInOutcome.InitFailMessage,
+        ["purchase-cancel"] = StandInOutcome.PurchaseCancel,
+        ["purchase-fail"] = StandInOutcome.PurchaseFail,
+        ["duplicate"] = StandInOutcome.Duplicate,
+    };
+
+    public static StandInOutcome ParseStandIns(string list)
+    {
+        var result = StandInOutcome.None;
+        foreach (var word in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!standIns.TryGetValue(word, out var o))
+                throw new UsageException($"--stand-ins knows {string.Join(", ", standIns.Keys)}, not '{word}'");
+            result |= o;
+        }
+        return result;
     }
 
     /// <summary>

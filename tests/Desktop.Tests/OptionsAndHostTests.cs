@@ -9,7 +9,7 @@ public class OptionsAndHostTests
         {
             "--data-dir", "/tmp/d", "--frames", "180", "--fixed-dt", "0.0166667", "--script", "a.script",
             "--screenshot", "out/x.png", "--scene", "MainMenu", "--font", "f.ttf",
-            "--screenshot-every", "30", "shots",
+            "--screenshot-every", "30", "shots", "--stand-ins", "no-fill, duplicate",
         });
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(180, o.Frames);
@@ -19,6 +19,7 @@ public class OptionsAndHostTests
         Assert.Equal("MainMenu", o.Scene);
         Assert.Equal("f.ttf", o.FontFile);
         Assert.Equal((30, "shots"), (o.ScreenshotEvery, o.ScreenshotDir));
+        Assert.Equal(StandInOutcome.NoFill | StandInOutcome.Duplicate, o.StandIns);
         Assert.Equal(0, DesktopOptions.Parse(Array.Empty<string>()).Frames);
     }
 
@@ -36,6 +37,7 @@ public class OptionsAndHostTests
     [InlineData("--scene", "")]
     [InlineData("--screenshot-every", "0", "d")]
     [InlineData("--screenshot-every", "10")]
+    [InlineData("--stand-ins", "no-fill,nofill")]
     public void Unusable_command_lines_are_refused(params string[] args)
         => Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
 

@@ -30,13 +30,18 @@ public sealed class Harness
     private static Harness? current;
 
     /// <param name="culture">The culture the game runs under: prices and other composed texts follow it.</param>
-    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1, string culture = "en-US")
+    /// <param name="adverts">Adverts never fill unless asked for, so they cover no test's screens.</param>
+    public Harness(ISettingsFile? file = null, string language = "English", int seed = 1, string culture = "en-US", bool adverts = false)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         File = file ?? new MemorySettingsFile();
         Host = new HeadlessHost { SystemLanguage = language };
         current = this;
-        Engine = Boot.CreateEngine(new EngineOptions { SettingsFile = File, Host = Host, Seed = seed });
+        Engine = Boot.CreateEngine(new EngineOptions
+        {
+            SettingsFile = File, Host = Host, Seed = seed,
+            StandInOutcomes = adverts ? StandInOutcome.None : StandInOutcome.NoFill,
+        });
         Engine.Scenes.AsyncLoadSeconds = 0.1f;
     }
 

@@ -49,6 +49,8 @@ public sealed class CarMeshes
     /// <summary>Where the hands hold the rim, in the wheel's own space: ten to two.</summary>
     public Vector3 GripLeft, GripRight;
     public float UpperArmLength, LowerArmLength;
+    /// <summary>The driver figure's size: 1, or less under a low roof.</summary>
+    public float DriverScale = 1;
     public Vector3[] HeadlightSpots = new Vector3[2], FogSpots = new Vector3[2], ExhaustSpots = Array.Empty<Vector3>();
     /// <summary>Just behind each tail lamp, where the brake and reverse lamps' lights hang.</summary>
     public Vector3[] TailSpots = new Vector3[2];
@@ -524,9 +526,13 @@ public sealed class CarMeshes
         ShoulderLeft = new Vector3(-0.19f, 0.46f, -0.02f);
         ShoulderRight = new Vector3(0.19f, 0.46f, -0.02f);
 
-        // Long enough to reach any point of the rim, so the hands stay on it at full lock.
-        var wheelFromSeat = SteeringWheelAt - DriverSeat;
-        float reach = MathF.Max(Vector3.Distance(ShoulderLeft, wheelFromSeat), Vector3.Distance(ShoulderRight, wheelFromSeat)) + SteeringRadius;
+        // A low roof takes a smaller driver, so the head stays under it.
+        const float headTop = 0.25f, headroom = 0.07f;
+        DriverScale = MathF.Min(1, (s.RoofY - headroom - DriverSeat.Y) / (Neck.Y + headTop));
+
+        // Long enough to reach any point of the rim, so the hands stay on it at full lock (in the figure's own units).
+        var wheelFromSeat = (SteeringWheelAt - DriverSeat) / DriverScale;
+        float reach = MathF.Max(Vector3.Distance(ShoulderLeft, wheelFromSeat), Vector3.Distance(ShoulderRight, wheelFromSeat)) + SteeringRadius / DriverScale;
         UpperArmLength = reach * 0.54f;
         LowerArmLength = reach * 0.52f;
         var upper = new MeshKit();

@@ -275,6 +275,7 @@ public static partial class CarTemplates
         // forearm and hand, so the hands can be put on the wheel
         Mount(body, "DriverSeat", m.DriverSeat);
         var driver = Mount(body, "Driver", m.DriverSeat);
+        driver.Transform.LocalScale = new Vector3(m.DriverScale);
         driver.Tag = PlayerDrivingTag;
         var shirt = new Material("Shirt", Color.Hex(0x2F3E5C)) { Smoothness = 0.2f };
         var skin = new Material("Skin", Color.Hex(0xC99A7A)) { Smoothness = 0.3f };
@@ -288,7 +289,7 @@ public static partial class CarTemplates
             var lower = Part(upper, "LowerArm_" + armSides[a], m.LowerArm, shirt, new Vector3(0, 0, m.UpperArmLength)).Object;
             var hand = Part(lower, "Hand_" + armSides[a], m.Hand, skin, new Vector3(0, 0, m.LowerArmLength)).Object;
             // at rest the arms reach toward the wheel; the hands' goals take them the rest of the way
-            upper.Transform.LocalRotation = MathUtil.LookRotation(m.SteeringWheelAt - m.DriverSeat - shoulder + new Vector3(0, -0.15f, 0), MathUtil.Up);
+            upper.Transform.LocalRotation = MathUtil.LookRotation((m.SteeringWheelAt - m.DriverSeat) / m.DriverScale - shoulder + new Vector3(0, -0.15f, 0), MathUtil.Up);
             lower.Transform.LocalRotation = MathUtil.Euler(-30, 0, 0);
             parts.UpperArms[a] = upper;
             parts.LowerArms[a] = lower;

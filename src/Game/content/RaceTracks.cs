@@ -18,10 +18,10 @@ public static class RaceTracks
     public static readonly Layout[] Layouts =
     {
         new("PORTSIDE CIRCUIT", Vector3.Zero,
-            new Vector2[] { new(0, -60), new(0, 140), new(60, 200), new(140, 200), new(160, 120), new(110, 60), new(150, -20), new(120, -80), new(40, -100) },
+            new Vector2[] { new(0, 140), new(60, 200), new(140, 200), new(160, 120), new(110, 60), new(150, -20), new(120, -80), new(40, -100), new(0, -60) },
             26, 6, false),
         new("HILLTOP RING", new Vector3(420, 0, 0),
-            new Vector2[] { new(0, -50), new(0, 90), new(-40, 130), new(-110, 120), new(-120, 40), new(-70, 0), new(-110, -60), new(-60, -100) },
+            new Vector2[] { new(0, 90), new(-40, 130), new(-110, 120), new(-120, 40), new(-70, 0), new(-110, -60), new(-60, -100), new(0, -50) },
             22, 5, true),
     };
 
@@ -35,6 +35,8 @@ public static class RaceTracks
         public required (Vector3 position, float yaw)[] Grid;
         /// <summary>The line a computer car follows, from the grid round to just past the finish.</summary>
         public required Vector3[] RacingLine;
+        /// <summary>The middle of the road beside each point of the racing line.</summary>
+        public required Vector3[] RoadCentre;
         /// <summary>How far along the racing line the finish line lies, metres.</summary>
         public required float FinishDistance;
         /// <summary>The checkpoints in order; the last stands on the finish line.</summary>
@@ -43,7 +45,7 @@ public static class RaceTracks
         public required SceneObject Finish;
     }
 
-    /// <summary>The closed centre line of a layout, points about 4 m apart, starting on the first straight.</summary>
+    /// <summary>The closed centre line of a layout, points about 4 m apart, starting halfway along the straight from the last corner to the first.</summary>
     public static List<Vector3> Centreline(Layout layout)
     {
         var c = layout.Corners;
@@ -232,14 +234,16 @@ public static class RaceTracks
         // the racing line from the grid: round the lap, over the line and on down the straight
         var line = RacingLine(centre);
         var route = new List<Vector3> { grid[0].Item1 - startAlong * 4 };
+        var middle = new List<Vector3> { centre[0] - startAlong * (grid[0].Item1 - centre[0]).Length() };
         route.AddRange(line);
+        middle.AddRange(centre);
         float finishDistance = 0;
         for (int i = 1; i < route.Count; i++) finishDistance += Vector3.Distance(route[i - 1], route[i]);
         finishDistance += Vector3.Distance(route[^1], centre[0]);
-        for (int i = 0; i < 20; i++) route.Add(line[i % line.Length]);
+        for (int i = 0; i < 20; i++) { route.Add(line[i % line.Length]); middle.Add(centre[i % n]); }
         return new Built
         {
-            Root = root, Grid = grid, RacingLine = route.ToArray(), FinishDistance = finishDistance,
+            Root = root, Grid = grid, RacingLine = route.ToArray(), RoadCentre = middle.ToArray(), FinishDistance = finishDistance,
             Checkpoints = checkpoints, Finish = finish,
         };
     }

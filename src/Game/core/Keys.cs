@@ -14,6 +14,10 @@ public static class Keys
     // money
     public const string TotalMoney = "totalMoneyKey";
     public const string FirstRunMoney = "FirstRunMoney";
+    /// <summary>Text: the store's purchases confirmed and not yet finished, "next|T1=id;T2=id".</summary>
+    public const string StorePendingPurchases = "StorePendingPurchases";
+    /// <summary>Text: the last store transactions whose coins were credited, ";"-separated.</summary>
+    public const string CreditedPurchases = "CreditedPurchases";
 
     // start-up, language, graphics, sound, controls
     public const string Consent = "npa";

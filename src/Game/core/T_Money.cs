@@ -26,6 +26,8 @@ public sealed class T_Money : Component
         public int value, targetMoney, added;
         public float increaseAmount, currentAmount;
         public bool done;
+        /// <summary>Its coins were stored when it started; only the label still counts.</summary>
+        public bool secured;
     }
 
     private readonly List<Count> counts = new();
@@ -82,7 +84,17 @@ public sealed class T_Money : Component
         StartRoutine(IncreaseMoneyWithSpeed(value));
     }
 
-    private IEnumerator<object?> IncreaseMoneyWithSpeed(int value)
+    /// <summary>
+    /// A counted gain whose coins are in the store when the call returns, while the label still counts up;
+    /// for coins the player has paid for, which a quit in the middle of the count must not lose.
+    /// </summary>
+    public void SetMoneySecured(int value)
+    {
+        if (!Object.ActiveInHierarchy) { ChangeMoney(value); return; }
+        StartRoutine(IncreaseMoneyWithSpeed(value, secured: true));
+    }
+
+    private IEnumerator<object?> IncreaseMoneyWithSpeed(int value, bool secured = false)
     {
         var c = new Count
         {
@@ -98,7 +110,9 @@ public sealed class T_Money : Component
             SaveBalance();
             yield break;
         }
+        c.secured = secured;
         counts.Add(c);
+        if (secured) SaveBalance();
         while (true)
         {
             if (c.added >= c.value)
@@ -152,11 +166,19 @@ public sealed class T_Money : Component
             int onDisk = Settings.GetInt(Keys.TotalMoney, 0);
             if (onDisk != lastStored) totalMoney = Saturate((long)totalMoney + ((long)onDisk - lastStored));
         }
-        Settings.SetInt(Keys.TotalMoney, totalMoney);
-        lastStored = totalMoney;
+        lastStored = StoredBalance();
+        Settings.SetInt(Keys.TotalMoney, lastStored);
         expected = totalMoney;
         hasBaseline = true;
         UpdateDisplay();
+    }
+
+    /// <summary>The balance as the store holds it: the live one plus what secured counts still have to show.</summary>
+    private int StoredBalance()
+    {
+        long owed = 0;
+        foreach (var c in counts) if (c.secured && !c.done) owed += c.value - c.added;
+        return Saturate(totalMoney + owed);
     }
 
     private void Add(long delta)
@@ -173,7 +195,7 @@ public sealed class T_Money : Component
     private void TakeDirectWrite()
     {
         if (!hasBaseline || totalMoney == expected) return;
-        if (Settings.HasKey(Keys.TotalMoney) && Settings.GetInt(Keys.TotalMoney, 0) == totalMoney) lastStored = totalMoney;
+        if (Settings.HasKey(Keys.TotalMoney) && Settings.GetInt(Keys.TotalMoney, 0) == StoredBalance()) lastStored = StoredBalance();
         expected = totalMoney;
     }
 

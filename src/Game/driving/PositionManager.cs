@@ -47,8 +47,7 @@ public sealed class PositionManager : Component
         if (index is >= 0 and < 3)
         {
             currentpos = index + 1;
-            if (Player_posText != null)
-                Player_posText.Text = car_position.Length.ToString(CultureInfo.InvariantCulture) + "/" + RaceRanking.Ordinal(currentpos);
+            if (Player_posText != null) Player_posText.Text = PlayerText(car_position.Length, currentpos);
         }
         index = Array.IndexOf(car_position, aiPlayerPosition1);
         if (index is >= 0 and < 3)
@@ -62,6 +61,17 @@ public sealed class PositionManager : Component
             aicurrentpos2 = index + 1;
             if (ai_2_posText != null) ai_2_posText.Text = RaceRanking.Ordinal(aicurrentpos2);
         }
+    }
+
+    private int shownCount = -1, shownPlace = -1;
+    private string shownText = "";
+
+    /// <summary>The car count, "/", the place and its suffix; built again only when one of them changes.</summary>
+    private string PlayerText(int count, int place)
+    {
+        if (count != shownCount || place != shownPlace)
+            (shownCount, shownPlace, shownText) = (count, place, count.ToString(CultureInfo.InvariantCulture) + "/" + RaceRanking.Ordinal(place));
+        return shownText;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -11,6 +11,12 @@ public sealed class RaceDriver : Component
 {
     public VehicleController? car;
     public Vector3[] line = Array.Empty<Vector3>();
+    /// <summary>The middle of the road beside each point of the line, so a pass keeps to the asphalt.</summary>
+    public Vector3[] roadCentre = Array.Empty<Vector3>();
+    /// <summary>How far from the middle of the road the car's centre may go, metres.</summary>
+    public float roadRoom = 4.8f;
+    /// <summary>Share of the player's engine, top speed and brakes this car gets at the start.</summary>
+    public float power = 1;
     /// <summary>How far along the line the finish lies, metres.</summary>
     public float finishDistance;
     /// <summary>Share of the grip the driver dares use in a corner.</summary>
@@ -29,8 +35,13 @@ public sealed class RaceDriver : Component
     private float stuckTime, reverseTime, reverseSteer;
 
     private const float Braking = 6.5f;
+    private VehicleController[] others = Array.Empty<VehicleController>();
 
-    protected override void Start() => Prepare();
+    protected override void Start()
+    {
+        Prepare();
+        others = Scene.FindObjectsOfType<VehicleController>().Where(c => c != car).ToArray();
+    }
 
     /// <summary>The speed each point of the line allows from its bend, and how far along the line it lies.</summary>
     public void Prepare()
@@ -86,6 +97,8 @@ public sealed class RaceDriver : Component
 
         float steer = Steer(p);
         float want = SpeedAhead();
+        // right behind another car: no faster than it until there is room to pass
+        if (blockedAhead < 8) want = MathF.Min(want, followSpeed + (blockedAhead - 5));
         float v = car.ForwardSpeed;
         car.SteerInput = steer;
         car.ThrottleInput = v < want - 1 ? 1 : v < want ? 0.4f : 0;
@@ -121,25 +134,63 @@ public sealed class RaceDriver : Component
         nearest = best;
     }
 
-    /// <summary>Pure pursuit: steer for a point some way down the line, farther the faster the car goes.</summary>
+    /// <summary>
+    /// Pure pursuit: steer for a point some way down the line, farther the faster the car goes; a car close
+    /// ahead on the line is passed on the side with room.
+    /// </summary>
     private float Steer(Vector3 p)
     {
         float look = 7 + MathF.Abs(car!.ForwardSpeed) * 0.45f;
         var target = line[^1];
+        int at = line.Length - 1;
         float run = 0;
         var from = p;
         for (int i = nearest + 1; i < line.Length; i++)
         {
             float seg = Vector3.Distance(from, line[i]);
-            if (run + seg >= look) { target = from + (line[i] - from) * ((look - run) / seg); break; }
+            if (run + seg >= look) { target = from + (line[i] - from) * ((look - run) / seg); at = i; break; }
             run += seg;
             from = line[i];
         }
         var fwd = car.Transform.Forward; fwd.Y = 0;
+        if (fwd.LengthSquared() > 1e-6f) fwd = Vector3.Normalize(fwd);
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        blockedAhead = float.MaxValue;
+        foreach (var other in others)
+        {
+            if (!other.IsAlive || !other.Object.ActiveInHierarchy) continue;
+            var rel = other.Transform.Position - p;
+            float ahead = Vector3.Dot(rel, fwd), lateral = Vector3.Dot(rel, right);
+            if (MathF.Abs(ahead) < 5 && MathF.Abs(lateral) < 3.6f)
+            {
+                // side by side: keep a car's width of room between the two
+                target -= right * (MathF.Sign(lateral == 0 ? 1 : lateral) * (3.6f - MathF.Abs(lateral)) * 1.5f);
+                continue;
+            }
+            if (ahead < 2 || ahead > 22 || MathF.Abs(lateral) > 2.8f) continue;
+            // one pulling away is no matter
+            if (other.ForwardSpeed > car.ForwardSpeed + 1 && ahead > 6) continue;
+            // go by on the side away from it, unless that side is off the road; the closer, the farther aside
+            float side = lateral >= 0 ? -1 : 1;
+            float shift = 3.8f * MathUtil.Clamp01((24 - ahead) / 12);
+            if (at < roadCentre.Length)
+            {
+                float off = Vector3.Dot(target - roadCentre[at], right);
+                if (MathF.Abs(off + side * shift) > roadRoom && MathF.Abs(off - side * shift) < MathF.Abs(off + side * shift)) side = -side;
+                target += right * (side * shift);
+                float shifted = Vector3.Dot(target - roadCentre[at], right);
+                if (MathF.Abs(shifted) > roadRoom) target -= right * (shifted - MathF.Sign(shifted) * roadRoom);
+            }
+            else target += right * (side * shift);
+            if (MathF.Abs(lateral) < 2.1f && ahead < blockedAhead) { blockedAhead = ahead; followSpeed = other.ForwardSpeed; }
+            break;
+        }
         var to = target - p; to.Y = 0;
         float angle = MathF.Atan2(Vector3.Cross(fwd, to).Y, Vector3.Dot(fwd, to)) * MathUtil.Rad2Deg;
         return Math.Clamp(angle / 18f, -1, 1);
     }
+
+    private float blockedAhead = float.MaxValue, followSpeed;
 
     /// <summary>The speed now from which the car can still brake to every corner within its braking distance.</summary>
     private float SpeedAhead()

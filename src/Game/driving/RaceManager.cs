@@ -62,6 +62,7 @@ public sealed class RaceManager : Component
         {
             var (at, yaw) = built.Grid[i];
             drivers[i].line = built.RacingLine;
+            drivers[i].roadCentre = built.RoadCentre;
             drivers[i].finishDistance = built.FinishDistance;
             drivers[i].Prepare();
             drivers[i].car?.Reposition(at, MathUtil.Euler(0, yaw, 0));
@@ -83,13 +84,13 @@ public sealed class RaceManager : Component
         startCard?.SetActive(false);
         countdown = 3;
         if (countdownText != null) { countdownText.Object.SetActive(true); countdownText.Text = "3"; }
-        // the computer cars get the player's car's engine, so the race is close whichever car the player brings
+        // the computer cars get a share of the player's car's engine, so the race is close whichever car the player brings
         var car = Player;
         foreach (var d in drivers)
         {
             if (car == null || d.car == null) continue;
-            d.car.SetMaximumSpeed(car.MaxSpeed);
-            d.car.SetMaximumTorque(car.MaxEngineTorque);
+            d.car.SetMaximumSpeed(car.MaxSpeed * d.power);
+            d.car.SetMaximumTorque(car.MaxEngineTorque * d.power);
             d.car.SetMaximumBrake(car.BrakeTorque);
         }
     }
@@ -108,18 +109,14 @@ public sealed class RaceManager : Component
                 if (countdown <= -1) countdownText.Object.SetActive(false);
             }
         }
-        if (car != null && (!Started || countdown > 0))
-        {
-            // held on the grid until the start
-            car.Controllable = false;
-            car.BrakeInput = 1;
-        }
+        // held on the grid until the start
+        if (car != null && (!Started || countdown > 0)) car.Controllable = false;
     }
 
     private void Go(VehicleController? car)
     {
         foreach (var d in drivers) d.racing = true;
-        if (car != null) { car.Controllable = true; car.BrakeInput = 0; }
+        if (car != null) car.Controllable = true;
     }
 
     /// <summary>The player's car crossed the finish: its place is one behind every computer car already over the line.</summary>
@@ -136,7 +133,6 @@ public sealed class RaceManager : Component
         {
             car.Controllable = false;
             car.ThrottleInput = 0;
-            car.BrakeInput = 1;
         }
     }
 }

@@ -11,7 +11,11 @@ public static class RaceRanking
     public static float Distance(Transform checkpoint, Transform car) => Vector3.Distance(checkpoint.Position, car.Position);
 
     /// <summary>"1st", "2nd", "3rd".</summary>
-    public static string Ordinal(int place) => place.ToString(CultureInfo.InvariantCulture) + place switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+    public static string Ordinal(int place) => place switch
+    {
+        1 => "1st", 2 => "2nd", 3 => "3rd",
+        _ => place.ToString(CultureInfo.InvariantCulture) + "th",
+    };
 
     /// <summary>The place of car <paramref name="car"/>: nearer cars go first, and of equally near ones the earlier car.</summary>
     public static int PlaceInCarOrder(ReadOnlySpan<float> distances, int car)

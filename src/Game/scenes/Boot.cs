@@ -9,6 +9,10 @@ public static class Boot
     {
         var engine = new Engine(options);
         SceneList.Register(engine);
+        HouseAdverts.Register(engine.Ads);
+        engine.Ads.UnclaimedReward = _ => odullu.PayLate(engine);
+        CoinPacks.List(engine.Purchasing);
+        engine.Purchasing.LedgerKey = Keys.StorePendingPurchases;
         return engine;
     }
 }

@@ -44,6 +44,7 @@ public static class DrivingScene
         Ui.Label(canvas, "Controls", "W/S drive · A/D steer · Space handbrake · C camera",
             Ui.BottomLeft(24, 20, 620, 30), 18, Ui.TextDim.WithAlpha(0.8f), TextAlign.Left);
 
+        AdvertSlots.AddBanner(scene);
         return new Rig(canvas, vehicles, spawn, camera, sun);
     }
 

@@ -15,8 +15,10 @@ public static class LevelSelectScene
         bg.RaycastTarget = false;
         scene.CreateObject("Language").AddComponent<GameLanguage>();
         SettingsPanel.AddGraphics(scene);
-        Say.On(Ui.Label(canvas, "Title", "", Ui.Top(0, 34, 900, 70), 52, Ui.Text), "GAME LEVEL SELECTION");
-        Ui.Label(canvas, "Subtitle", "Win a level to unlock the next", Ui.Top(0, 104, 600, 34), 22, Ui.TextDim);
+        AdvertSlots.AddBanner(scene);
+        // below the advert strip at the top
+        Say.On(Ui.Label(canvas, "Title", "", Ui.Top(0, 76, 900, 58), 46, Ui.Text), "GAME LEVEL SELECTION");
+        Ui.Label(canvas, "Subtitle", "Win a level to unlock the next", Ui.Top(0, 134, 600, 32), 21, Ui.TextDim);
 
         var menu = scene.CreateObject("LevelSelect").AddComponent<LevelSelectScane>(m => m._Scenename = SceneList.Levels);
         int count = LevelCourses.Count;

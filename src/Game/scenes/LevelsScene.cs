@@ -50,5 +50,6 @@ public static class LevelsScene
         // restart the level or back to the garage. It also brings the language and graphics services.
         PauseMenu.Build(scene, rig.Canvas);
         TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0));
+        AdvertSlots.AddInterstitial(scene, winMenu, loseMenu);
     }
 }

@@ -90,6 +90,7 @@ public static class MainMenuScene
         var garage = scene.CreateObject("MainMenu");
         var source = garage.AddComponent<AudioSource>();
         var money = garage.AddComponent<T_Money>();
+        garage.AddComponent<CoinStoreLink>();
         money.audioSource = source;
         money.buyClip = Sounds.Buy;
         money.errorClip = Sounds.Error;
@@ -123,7 +124,9 @@ public static class MainMenuScene
 
         var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
         Ui.Panel(balance.Object, "CoinIcon", r => r.At(0, 0.5f, 12, 0, 44, 44), Ui.Gold, 22).RaycastTarget = false;
-        money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(-64, 0); }, 32, Ui.Gold, TextAlign.Right);
+        money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(-6, 0); r.SizeDelta = new(-128, 0); }, 32, Ui.Gold, TextAlign.Right);
+        Ui.Button(balance.Object, "OpenCoinStore", "+", r => r.At(1, 0.5f, -10, 0, 44, 44), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 34)
+            .TargetGraphic!.CornerRadius = 22;
     }
 
     // Built after the browser so the open menu and its dim cover the arrows and the car card.
@@ -226,11 +229,13 @@ public static class MainMenuScene
         // refused purchase
         var coins = Ui.Node(canvas, "showbuycoinWindow", r => r.Fill());
         Ui.Blocker(coins, "Dim");
-        var box = Ui.Panel(coins, "BuyCoinsBox", Ui.Center(0, 0, 520, 300), Ui.PanelColor, 20);
-        Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 520, 6), Ui.Gold, 3).RaycastTarget = false;
+        var box = Ui.Panel(coins, "BuyCoinsBox", Ui.Center(0, 0, 560, 400), Ui.PanelColor, 20);
+        Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 560, 6), Ui.Gold, 3).RaycastTarget = false;
         Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold);
-        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back to buy it.", r => r.At(0.5f, 0.5f, 0, 6, 460, 90), 22, Ui.TextDim);
-        Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 0, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26);
+        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back to buy it.", r => r.At(0.5f, 0.5f, 0, 66, 460, 80), 22, Ui.TextDim);
+        AdvertSlots.RewardedButton(box.Object, money.Object, r => r.At(0.5f, 0.5f, 0, -22, 460, 62));
+        Ui.Button(box.Object, "OpenCoinStore", "COIN STORE", r => r.At(0.5f, 0, -120, 34, 220, 58), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 24);
+        Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 120, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26);
         coins.SetActive(false);
         money.showbuycoinWindow = coins;
 

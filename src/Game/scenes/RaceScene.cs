@@ -35,7 +35,7 @@ public static class RaceScene
             car.Object.Tag = PositionManager.AiTag;
             // the player's paint is the player's: rivals keep their own colours
             foreach (var loader in car.Object.GetComponentsInChildren<ColorLoader>(includeInactive: true)) loader.Enabled = false;
-            drivers.Add(car.Object.AddComponent<RaceDriver>(d => { d.car = car; d.pace = k == 0 ? 0.86f : 0.8f; }));
+            drivers.Add(car.Object.AddComponent<RaceDriver>(d => { d.car = car; d.pace = k == 0 ? 0.82f : 0.74f; d.power = k == 0 ? 0.95f : 0.9f; }));
             var label = scene.CreateObject(k == 0 ? "Car01Text" : "Car02Text", car.Object);
             label.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
             worldLabels.Add(label.AddComponent<WorldText>(t => { t.Text = ""; t.Size = 0.5f; t.Color = Ui.Gold; t.Billboard = true; }));
@@ -107,6 +107,7 @@ public static class RaceScene
         race.layoutButtons = buttons;
         race.countdownText = countdown;
         race.resultCard = resultCard;
+        AdvertSlots.AddInterstitial(scene, resultCard);
         race.resultPlace = place;
         // each design shows its own labels
         race.frameLabels = worldLabels.Select(w => w.Object).Append(frameLabel.Object).ToArray();

@@ -13,9 +13,10 @@ public static class SceneList
     public const string Levels = "Levels";
     public const string Race = "Race";
     public const string Showroom = "Showroom";
+    public const string Shop = "Shop";
 
     public const int StartupIndex = 0, MainMenuIndex = 1, OpenWorldDayIndex = 2, OpenWorldNightIndex = 3,
-        LevelSelectIndex = 4, LevelsIndex = 5, RaceIndex = 6, ShowroomIndex = 7;
+        LevelSelectIndex = 4, LevelsIndex = 5, RaceIndex = 6, ShowroomIndex = 7, ShopIndex = 8;
 
     /// <summary>Puts every scene of the game into the engine's build list, in index order.</summary>
     public static void Register(Engine engine)
@@ -29,5 +30,6 @@ public static class SceneList
         s.Add(Levels, LevelsScene.Build);
         s.Add(Race, RaceScene.Build);
         s.Add(Showroom, ShowroomScene.Build);
+        s.Add(Shop, ShopScene.Build);
     }
 }

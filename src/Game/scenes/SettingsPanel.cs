@@ -92,6 +92,11 @@ public static class SettingsPanel
 
         BuildLanguage(window, parts.Language);
         BuildVolume(window, parts.Sound);
+        if (scene.FindObjectOfType<banner>() is { } advert)
+        {
+            var adverts = Ui.Toggle(window, "BannerShowHide", "Banner adverts", Ui.TopLeft(520, 452, 400, 44), on: true);
+            adverts.OnValueChanged.Add(_ => advert.BannerShowHide(adverts));
+        }
         var marks = BuildGraphics(window, parts.Graphics, type);
         Ui.Panel(window, "Divider", Ui.TopLeft(489, 104, 2, 362), Ui.PanelLight, 1).RaycastTarget = false;
         // last, so its pop-up lies over the other controls

@@ -33,6 +33,8 @@ public abstract class Component
     /// <summary>Enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyed && Object.ActiveInHierarchy;
     public bool IsAlive => !destroyed;
+    /// <summary>Its start step has run.</summary>
+    public bool HasStarted => started;
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

@@ -28,6 +28,10 @@ public sealed class Engine
         Routines = new RoutineRunner(this);
         UI = new UISystem(this);
         App = new Application(this);
+        Clock = new PlatformClock(options.RealClock);
+        Ads = new AdService(this);
+        Purchasing = new PurchaseService(this);
+        StandInOutcomes = options.StandInOutcomes;
         // Before the new scene builds, so sources it starts while building keep their voices.
         Scenes.SceneUnloaded += () => { UI.Reset(); Audio.Clear(); };
     }
@@ -43,6 +47,12 @@ public sealed class Engine
     public Application App { get; }
     public GameRandom Random { get; }
     public CallbackQueue Callbacks { get; } = new();
+    /// <summary>Monotonic seconds, for time rules that must not follow the system clock.</summary>
+    public PlatformClock Clock { get; }
+    public AdService Ads { get; }
+    public PurchaseService Purchasing { get; }
+    /// <summary>Scripted answers of the advert and store stand-ins.</summary>
+    public StandInOutcome StandInOutcomes { get; set; }
     public Screen Screen { get; } = new();
     public Graphics Graphics { get; } = new();
     public Scene? ActiveScene => Scenes.Active;
@@ -69,6 +79,7 @@ public sealed class Engine
         t.FrameCount++;
         t.UnscaledDeltaTime = realDelta;
         t.UnscaledTimeSinceStart += realDelta;
+        Clock.Advance(realDelta);
         float dt = MathF.Min(realDelta, Time.MaximumDeltaTime);
         t.frameDelta = dt;
         var scene = Scenes.Active;
@@ -78,6 +89,8 @@ public sealed class Engine
         if (scene != null) UI.Process(scene, Input);
 
         // 2. queued callbacks of the advert and store stand-ins
+        Ads.Tick(realDelta);
+        Purchasing.Tick();
         Callbacks.Deliver();
 
         // 3. physics at a fixed step of game time

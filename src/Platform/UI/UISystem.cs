@@ -147,11 +147,18 @@ public sealed class UISystem
     internal void Reset() { pressed = null; hovered = null; hit = null; Focused = null; }
 
     /// <summary>The centre of the first active UI object with the name, in window pixels, for scripts and tests.</summary>
+    /// <remarks>Of several objects of that name, the first a pointer at its centre would reach (one not under a dialog).</remarks>
     public static Vector2? CentreOf(Scene scene, string objectName)
     {
+        Vector2? first = null;
         foreach (var o in scene.AllObjects())
-            if (o.Name == objectName && o.ActiveInHierarchy && o.GetComponent<UIRect>() is { } r)
-                return r.GetScreenRect().Center;
-        return null;
+        {
+            if (o.Name != objectName || !o.ActiveInHierarchy || o.GetComponent<UIRect>() is not { } r) continue;
+            var centre = r.GetScreenRect().Center;
+            first ??= centre;
+            for (var g = scene.Engine.UI.HitTest(scene, centre)?.Object; g != null; g = g.Parent)
+                if (g == o) return centre;
+        }
+        return first;
     }
 }

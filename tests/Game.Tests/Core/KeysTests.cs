@@ -25,6 +25,8 @@ public class KeysTests
         { Keys.FoglightColor, "foglightColor" },
         { Keys.maksLevel, "maksLevel" },
         { Keys.TotalMoney, "totalMoneyKey" },
+        { Keys.StorePendingPurchases, "StorePendingPurchases" },
+        { Keys.CreditedPurchases, "CreditedPurchases" },
         { Keys.Consent, "npa" },
         { Keys.ResolutionIndex, "index" },
     };

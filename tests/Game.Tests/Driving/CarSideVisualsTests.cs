@@ -102,11 +102,14 @@ public class CarSideVisualsTests
         Assert.True(flew);
     }
 
-    [Fact]
-    public void The_driver_steers_with_the_car_and_keeps_both_hands_on_the_wheel()
+    public static IEnumerable<object[]> Cars => Enumerable.Range(0, SpawnCars.Instance!.cars.Length).Select(i => new object[] { i });
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void The_driver_steers_with_the_car_and_keeps_both_hands_on_the_wheel(int carIndex)
     {
         var h = new Harness();
-        var car = DriveFixture.Load(h, car: Roster[0].playerCar);
+        var car = DriveFixture.Load(h, car: Roster[carIndex].playerCar);
         var driver = car.Object.FindDeep("Driver")!;
         var animator = driver.GetComponent<Animator>()!;
         var wheel = car.Object.FindDeep("SteeringWheel")!.Transform;

@@ -25,12 +25,16 @@ public class RaceDriveTests
         h.Click("StartRace");
         var drivers = h.Scene.FindObjectsOfType<RaceDriver>().ToList();
         Assert.Equal(2, drivers.Count);
+        float hardest = 0;
+        foreach (var d in drivers) d.car!.Collided += (_, speed) => hardest = MathF.Max(hardest, speed);
         // the player's car stays on the grid; the bound is in game time
         bool done = h.StepUntil(() => drivers.All(d => d.Finished), 60 * 120);
         foreach (var d in drivers)
             output.WriteLine($"{d.Object.Name}: progress {d.Progress:F0} of {d.finishDistance:F0} m, finished {d.Finished} at {d.FinishTime:F1} s, at {d.Transform.Position}");
+        output.WriteLine($"hardest knock {hardest:F1} m/s");
         Assert.True(done, "a computer car did not finish within two minutes of game time");
         Assert.All(drivers, d => Assert.InRange(d.FinishTime, 15, 75));
+        Assert.True(hardest < 2, $"the computer cars hit something at {hardest:F1} m/s");
     }
 
     /// <summary>The player's car put through every gate of the chain in turn, after both computer cars finished: third, and the card leads home.</summary>
@@ -62,5 +66,33 @@ public class RaceDriveTests
         h.Click("Exit");
         h.Step(3);
         Assert.Equal(SceneList.MainMenu, h.Scene.Name);
+    }
+
+    /// <summary>The player's car driven by the same driver, braver or more timid than the computer cars: the race is won and lost.</summary>
+    [Theory]
+    [InlineData(0, 0.97f, "1st")]
+    [InlineData(0, 0.6f, "3rd")]
+    [InlineData(1, 0.97f, "1st")]
+    [InlineData(1, 0.6f, "3rd")]
+    public void A_quicker_driver_wins_the_race_and_a_slower_one_loses_it(int layout, float pace, string place)
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.RaceLayout, layout);
+        h.Load(SceneList.Race);
+        h.Step(2);
+        var race = h.Find<RaceManager>();
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
+        car.ExternallyControlled = true;
+        var me = car.Object.AddComponent<RaceDriver>(d =>
+        {
+            d.car = car; d.pace = pace;
+            d.line = race.layouts[layout].RacingLine; d.roadCentre = race.layouts[layout].RoadCentre; d.finishDistance = race.layouts[layout].FinishDistance;
+        });
+        h.Click("StartRace");
+        Assert.True(h.StepUntil(() => race.Started && car.Controllable, 60 * 5));
+        me.racing = true;
+        Assert.True(h.StepUntil(() => race.Over, 60 * 120), $"never finished; at {car.Transform.Position}, {me.Progress:F0} m");
+        output.WriteLine($"pace {pace}: {race.Place} at {h.Engine.Time.TimeSinceStart:F1} s");
+        Assert.Equal(place, h.Object("resultPlace").GetComponent<Label>()!.Text);
     }
 }

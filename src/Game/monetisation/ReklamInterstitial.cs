@@ -1,0 +1,82 @@
+namespace TuneDrive.Game;
+
+/// <summary>
+/// Keeps one interstitial advert requested and shows it between plays. A show closes the gate; it opens again
+/// 120 seconds of game time later or, at the latest, once five minutes have passed on the platform's clock.
+/// </summary>
+public sealed class ReklamInterstitial : Component
+{
+    public InterstitialAd? reklamObjesi;
+    public bool reklamGosterilebilir = true;
+    /// <summary>When the last interstitial was shown, in the platform clock's seconds; long ago at first.</summary>
+    public double sonReklamZamani = double.MinValue;
+    public bool Testid;
+
+    public const float GateSeconds = 120;
+    public const double WallClockMinutes = 5;
+
+    protected override void Start()
+    {
+        Engine.Ads.Initialize(static () => { });
+        TakeOverGate();
+        YeniReklamAl();
+    }
+
+    /// <summary>
+    /// A show in an earlier scene still counts: restarting a level must not bring a second advert within the
+    /// two minutes.
+    /// </summary>
+    private void TakeOverGate()
+    {
+        if (Engine.Ads.LastInterstitialShow is not { } last) return;
+        sonReklamZamani = last.clock;
+        float waited = Time.TimeSinceStart - last.gameTime;
+        if (waited >= GateSeconds || WallClockOpen()) return;
+        reklamGosterilebilir = false;
+        StartRoutine(Reopen(GateSeconds - waited));
+    }
+
+    public void YeniReklamAl()
+    {
+        reklamObjesi?.Destroy();
+        reklamObjesi = new InterstitialAd(Engine.Ads, AdUnits.Choose(Testid, AdUnits.InterstitialTest, AdUnits.Interstitial));
+        reklamObjesi.LoadAd(new AdRequest());
+        reklamObjesi.OnAdClosed += HandleOnAdClosed;
+    }
+
+    public void ReklamAc()
+    {
+        if (reklamGosterilebilir && reklamObjesi != null && reklamObjesi.IsLoaded()) StartRoutine(GosterReklami());
+    }
+
+    private IEnumerator<object?> GosterReklami()
+    {
+        reklamObjesi!.Show();
+        reklamGosterilebilir = false;
+        sonReklamZamani = Engine.Clock.Seconds;
+        yield return Wait.Seconds(GateSeconds);
+        reklamGosterilebilir = true;
+        YeniReklamAl();
+    }
+
+    private IEnumerator<object?> Reopen(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        reklamGosterilebilir = true;
+        YeniReklamAl();
+    }
+
+    public void HandleOnAdClosed(object? sender, EventArgs e) => YeniReklamAl();
+
+    protected override void Update()
+    {
+        if (WallClockOpen()) reklamGosterilebilir = true;
+    }
+
+    private bool WallClockOpen() => (Engine.Clock.Seconds - sonReklamZamani) / 60.0 >= WallClockMinutes;
+
+    protected override void OnDestroy() => reklamObjesi?.Destroy();
+
+    /// <summary>Asks the scene's interstitial for a show, for the moments between plays (a race's end, a level's menus).</summary>
+    public static void ShowBetweenPlays(Scene scene) => scene.FindObjectOfType<ReklamInterstitial>()?.ReklamAc();
+}

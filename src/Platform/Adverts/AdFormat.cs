@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform.Adverts;
+
+public enum AdFormat { Banner, Interstitial, Rewarded }

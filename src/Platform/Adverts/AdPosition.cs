@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform.Adverts;
+
+public enum AdPosition { Top, Bottom }

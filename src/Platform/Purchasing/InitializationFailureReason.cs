@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform.Purchasing;
+
+public enum InitializationFailureReason { PurchasingUnavailable, NoProductsAvailable, AppNotKnown }

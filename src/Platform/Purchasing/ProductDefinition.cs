@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform.Purchasing;
+
+public sealed record ProductDefinition(string Id, ProductType Type);

@@ -1,0 +1,3 @@
+namespace TuneDrive.Platform.Purchasing;
+
+public enum ProductType { Consumable, NonConsumable, Subscription }

@@ -1,0 +1,196 @@
+using TuneDrive.Game;
+using TuneDrive.Platform;
+
+namespace TuneDrive.Tests.Monetisation;
+
+public class AdvertTests
+{
+    /// <summary>A garage with a stored balance and adverts that fill, the buy-coins window open.</summary>
+    private static Harness Garage(int coins = 7000, StandInOutcome outcomes = StandInOutcome.None, ISettingsFile? file = null)
+    {
+        var h = new Harness(file, adverts: true);
+        h.Engine.StandInOutcomes = outcomes;
+        h.Settings.SetInt(Keys.Startgame, 1);
+        h.Settings.SetInt(Keys.FirstRunMoney, Keys.OwnedMarker);
+        h.Settings.SetInt(Keys.TotalMoney, coins);
+        h.Load(SceneList.MainMenu);
+        h.Step(2);
+        h.Object("showbuycoinWindow").SetActive(true);
+        h.Step();
+        return h;
+    }
+
+    /// <summary>Presses the rewarded button until an advert shows (the first press only starts the load).</summary>
+    private static RewardedAd ShowRewarded(Harness h)
+    {
+        var ad = h.Find<odullu>();
+        h.Click("Reklamİzlet");
+        Assert.False(h.Scene.FindAny("AdvertOverlay") != null, "nothing was loaded, so the first press shows nothing");
+        Assert.True(ad.odulluReklam!.IsLoading, "the first press starts loading");
+        Assert.True(h.StepUntil(() => ad.IsReady, 120));
+        h.Click("Reklamİzlet");
+        Assert.True(ad.odulluReklam.IsShowing);
+        return ad.odulluReklam;
+    }
+
+    [Fact]
+    public void A_rewarded_advert_watched_to_the_end_stores_five_thousand_once_and_one_closed_early_nothing()
+    {
+        var h = Garage();
+        var ad = ShowRewarded(h);
+        h.StepSeconds(h.Engine.Ads.RewardedSeconds - 1);
+        h.Click("AdClose");
+        h.Step();
+        Assert.Equal(7000, h.Settings.GetInt(Keys.TotalMoney));
+
+        ad = ShowRewarded(h);
+        Assert.True(ad.Remaining <= 15, "a countdown of at most 15 s");
+        h.StepSeconds(h.Engine.Ads.RewardedSeconds + 0.2f);
+        Assert.Equal(12000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal("12,000 $", h.LabelText("totalMoneyText"));
+        h.Click("AdClose");
+        h.Step(5);
+        Assert.Equal(12000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Null(h.Scene.FindAny("AdvertOverlay"));
+    }
+
+    [Fact]
+    public void A_reward_reported_twice_pays_once_and_says_so()
+    {
+        var h = Garage(outcomes: StandInOutcome.Duplicate);
+        ShowRewarded(h);
+        h.StepSeconds(h.Engine.Ads.RewardedSeconds + 0.2f);
+        Assert.Equal(12000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("reported again"));
+    }
+
+    [Fact]
+    public void A_reward_that_arrives_after_its_scene_was_left_reaches_the_next_scene_once()
+    {
+        var h = Garage(outcomes: StandInOutcome.Duplicate);
+        var ad = ShowRewarded(h);
+        // Run the countdown to its last frame, then leave in the frame the reward is posted.
+        while (ad.Remaining > h.Dt * 1.5f) h.Step();
+        h.Engine.Scenes.Load(SceneList.Shop);
+        h.Step(3);
+        Assert.Equal(SceneList.Shop, h.Scene.Name);
+        Assert.Equal(12000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal("12,000 $", h.LabelText("totalMoneyText"));
+    }
+
+    [Fact]
+    public void With_no_fill_the_rewarded_button_shows_nothing_however_often_it_is_pressed()
+    {
+        var h = Garage(outcomes: StandInOutcome.NoFill);
+        for (int i = 0; i < 3; i++) { h.Click("Reklamİzlet"); h.StepSeconds(1); }
+        Assert.Null(h.Scene.FindAny("AdvertOverlay"));
+        Assert.Equal(7000, h.Settings.GetInt(Keys.TotalMoney));
+    }
+
+    /// <summary>The level scene with its interstitial loaded, and the win menu about to be shown.</summary>
+    private static (Harness h, ReklamInterstitial ad) Level()
+    {
+        var h = new Harness(adverts: true);
+        h.Load(SceneList.Levels);
+        var ad = h.Find<ReklamInterstitial>();
+        Assert.True(h.StepUntil(() => ad.reklamObjesi?.IsLoaded() == true, 120));
+        return (h, ad);
+    }
+
+    private static bool Covered(Harness h) => h.Engine.Ads.Covering != null;
+
+    private static void CloseAdvert(Harness h)
+    {
+        h.Click("AdClose");
+        h.Step();
+    }
+
+    public static TheoryData<float, float, double, bool> GateCases => new()
+    {
+        // seconds stepped after the show, time scale meanwhile, platform-clock seconds skipped besides, shows again
+        // (the frames move the platform clock too: about 2 s more before the last call)
+        { 119, 1, 0, false },
+        { 120.5f, 1, 0, true },
+        { 10, 0, 280, false },
+        { 10, 0, 290, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GateCases))]
+    public void The_gate_reopens_after_120_game_seconds_or_five_minutes_on_the_platform_clock(float seconds, float timeScale, double skipped, bool showsAgain)
+    {
+        var (h, ad) = Level();
+        ad.ReklamAc();
+        ad.ReklamAc();
+        Assert.True(Covered(h));
+        Assert.False(ad.reklamGosterilebilir);
+        CloseAdvert(h);
+
+        h.Engine.Time.TimeScale = timeScale;
+        h.Engine.Clock.Skip(skipped);
+        if (timeScale > 0) h.StepSeconds(seconds - 1);
+        else h.StepSeconds(seconds);
+        h.Engine.Time.TimeScale = 1;
+        // one frame for the gate, then time for the new advert to fill
+        h.Step();
+        if (!ad.reklamGosterilebilir && showsAgain) h.StepSeconds(1);
+        h.StepSeconds(1);
+        ad.ReklamAc();
+        Assert.Equal(showsAgain, Covered(h));
+    }
+
+    [Fact]
+    public void Two_calls_in_one_frame_show_one_interstitial_and_the_close_requests_a_new_one()
+    {
+        var (h, ad) = Level();
+        var shown = ad.reklamObjesi;
+        ad.ReklamAc();
+        ad.ReklamAc();
+        Assert.Single(h.Scene.AllObjects(), o => o.Name == "AdvertOverlay");
+        CloseAdvert(h);
+        Assert.NotSame(shown, ad.reklamObjesi);
+        Assert.True(shown!.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_level_won_twice_within_two_minutes_shows_one_interstitial()
+    {
+        var (h, _) = Level();
+        var won = h.Object("WinMenu");
+        won.SetActive(true);
+        h.Step();
+        Assert.True(Covered(h), "the win menu asks for an advert");
+        CloseAdvert(h);
+
+        // the next level is a new scene with a new component: the earlier show still counts
+        h.Load(SceneList.Levels);
+        h.StepSeconds(30);
+        h.Object("WinMenu").SetActive(true);
+        h.Step();
+        Assert.False(Covered(h));
+        h.Object("LoseMenu").SetActive(true);
+        h.Step();
+        Assert.False(Covered(h));
+    }
+
+    [Fact]
+    public void The_settings_toggle_hides_and_shows_the_banner_and_the_test_units_say_so()
+    {
+        var h = new Harness(adverts: true);
+        h.Load(SceneList.OpenWorldDay);
+        var banner = h.Find<banner>();
+        Assert.True(h.StepUntil(() => banner.reklamObjesi?.IsShowing == true, 60), "the banner shows once loaded");
+        h.Get<Toggle>("BannerShowHide").IsOn = false;
+        Assert.False(banner.reklamObjesi!.IsShowing);
+        banner.BannerAc();
+        Assert.True(banner.reklamObjesi.IsShowing);
+        banner.BannerKapat();
+        Assert.False(banner.reklamObjesi.IsShowing);
+        Assert.Contains(h.Logs, l => l.text == "ORJİNAL İD");
+
+        var test = h.Scene.CreateObject("TestBanner").AddComponent<banner>(b => b.Testid = true);
+        h.Step();
+        Assert.Equal(AdUnits.BannerTest, test.reklamObjesi!.UnitId);
+        Assert.Contains(h.Logs, l => l.text == "TEST İD");
+    }
+}
