@@ -13,6 +13,12 @@ if (args.Length > 0 && args[0] == "garage")
     MechanicsBench.Run(garageFrames);
     return;
 }
+// "tuning [frames]": the settings file after a full tuning of every car; see TuningBench.cs
+if (args.Length > 0 && args[0] == "tuning")
+{
+    TuningBench.Run(args.Length > 1 && int.TryParse(args[1], out var t) ? t : 2_000);
+    return;
+}
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
 const double budgetMs = 1000.0 / 60.0;
 

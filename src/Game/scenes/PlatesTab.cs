@@ -15,8 +15,9 @@ public static class PlatesTab
             float y = -70 - row * 74;
             row++;
             Ui.Label(card, name + "Label", title, r => r.At(0, 1, 24, y, 320, 22), 16, Ui.TextDim, TextAlign.Left).Rect.Pivot = new(0, 1);
-            var f = Ui.InputField(card, name, "", r => { r.At(0.5f, 1, 0, y - 24, TuningShop.CardWidth - 48, 44); r.Pivot = new(0.5f, 1); }, limit);
+            var f = Ui.InputField(card, name, "type a text ...", r => { r.At(0.5f, 1, 0, y - 24, TuningShop.CardWidth - 48, 44); r.Pivot = new(0.5f, 1); }, limit);
             f.TextComponent!.FontSize = 20;
+            f.Placeholder!.FontSize = 18;
             return f;
         }
         var panel = tab.Panel.AddComponent<T_Plate_Text_Change>();

@@ -37,19 +37,21 @@ public static class RaceScene
             foreach (var loader in car.Object.GetComponentsInChildren<ColorLoader>(includeInactive: true)) loader.Enabled = false;
             drivers.Add(car.Object.AddComponent<RaceDriver>(d => { d.car = car; d.pace = k == 0 ? 0.82f : 0.74f; d.power = k == 0 ? 0.95f : 0.9f; }));
             var label = scene.CreateObject(k == 0 ? "Car01Text" : "Car02Text", car.Object);
-            label.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
-            worldLabels.Add(label.AddComponent<WorldText>(t => { t.Text = ""; t.Size = 0.5f; t.Color = Ui.Gold; t.Billboard = true; }));
+            label.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+            worldLabels.Add(label.AddComponent<WorldText>(t => { t.Text = ""; t.Size = 0.7f; t.Color = Ui.Gold; t.Billboard = true; }));
         }
 
         // places: the player's in a panel top left, the computer cars' over their roofs or in the panel
-        var placePanel = Ui.Panel(canvas, "PlacePanel", Ui.TopLeft(24, 20, 240, 196), Ui.PanelColor, 20);
+        var placePanel = Ui.Panel(canvas, "PlacePanel", Ui.TopLeft(24, 20, 240, 150), Ui.PanelColor, 20);
         placePanel.RaycastTarget = false;
         Ui.Label(placePanel.Object, "PlaceCaption", "PLACE", r => r.At(0.5f, 1, 0, -22, 200, 26), 18, Ui.TextDim);
         var frameLabel = Ui.Label(placePanel.Object, "CarplayerText", "-/3", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
         var stepLabel = Ui.Label(placePanel.Object, "Player_posText", "3/-", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
-        var rivals = Ui.Node(placePanel.Object, "Rivals", r => r.At(0.5f, 1, 0, -140, 200, 56));
-        var ai1 = Rival(rivals, "ai_1_posText", "CPU 1", 8);
-        var ai2 = Rival(rivals, "ai_2_posText", "CPU 2", -20);
+        var rivalsPanel = Ui.Panel(canvas, "RivalsPanel", Ui.TopLeft(24, 178, 240, 76), Ui.PanelColor, 18);
+        rivalsPanel.RaycastTarget = false;
+        var rivals = Ui.Node(rivalsPanel.Object, "Rivals", r => r.At(0.5f, 0.5f, 0, 0, 200, 56));
+        var ai1 = Rival(rivals, "ai_1_posText", "CPU 1", 14);
+        var ai2 = Rival(rivals, "ai_2_posText", "CPU 2", -14);
 
         // the checkpoint chains: each layout uses one of the two ranking designs
         for (int i = 0; i < built.Length; i++)
@@ -93,13 +95,13 @@ public static class RaceScene
         DrivingScene.DialogButton(card, "StartRace", "START", 0, race.StartRace, Ui.Good, 124 + built.Length * 74 + 20);
 
         // the result
-        var (resultCard, result) = DrivingScene.Dialog(canvas, "resultCard", "RACE FINISHED", 420, Ui.Good);
+        var (resultCard, result) = DrivingScene.Dialog(canvas, "resultCard", "RACE FINISHED", 450, Ui.Good);
         Ui.Label(result, "PlaceCaption", "YOUR PLACE", r => r.At(0.5f, 1, 0, -104, 300, 30), 22, Ui.TextDim);
         var place = Ui.Label(result, "resultPlace", "", r => r.At(0.5f, 1, 0, -160, 300, 80), 72, Ui.Gold);
 
         var pause = PauseMenu.Build(scene, canvas);
-        DrivingScene.DialogButton(result, "Retry", "RESTART", 0, pause.Retry, Ui.Accent, 240);
-        DrivingScene.DialogButton(result, "Exit", "MAIN MENU", 1, pause.Exit, Ui.PanelLight, 240);
+        DrivingScene.DialogButton(result, "Retry", "RESTART", 0, pause.Retry, Ui.Accent, 262);
+        DrivingScene.DialogButton(result, "Exit", "MAIN MENU", 1, pause.Exit, Ui.PanelLight, 262);
 
         race.layouts = built;
         race.drivers = drivers.ToArray();
@@ -111,7 +113,7 @@ public static class RaceScene
         race.resultPlace = place;
         // each design shows its own labels
         race.frameLabels = worldLabels.Select(w => w.Object).Append(frameLabel.Object).ToArray();
-        race.stepLabels = new[] { stepLabel.Object, rivals };
+        race.stepLabels = new[] { stepLabel.Object, rivalsPanel.Object };
     }
 
     /// <summary>A row of the place panel: a computer car's name and its place.</summary>

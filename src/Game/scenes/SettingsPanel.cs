@@ -94,7 +94,7 @@ public static class SettingsPanel
         BuildVolume(window, parts.Sound);
         if (scene.FindObjectOfType<banner>() is { } advert)
         {
-            var adverts = Ui.Toggle(window, "BannerShowHide", "Banner adverts", Ui.TopLeft(520, 452, 400, 44), on: true);
+            var adverts = Ui.Toggle(window, "BannerShowHide", "Banner adverts", Ui.TopLeft(730, 456, 200, 44), on: true);
             adverts.OnValueChanged.Add(_ => advert.BannerShowHide(adverts));
         }
         var marks = BuildGraphics(window, parts.Graphics, type);

@@ -75,9 +75,10 @@ public sealed class TuningShop
     {
         var card = Ui.Panel(panel, "Card", r => r.At(1, 1, -24, -CardTop, CardWidth, CardHeight), Ui.PanelColor, 18);
         Ui.Panel(card.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, CardWidth, 6), Ui.Accent, 3).RaycastTarget = false;
-        Say.On(Ui.Label(card.Object, "Title", "", r => r.At(0.5f, 1, 0, -32, CardWidth - 40, 40), 28, Ui.Text), title);
+        // the dictionary has no entries for these, and a lookup of an unknown text would show "Untranslated"
+        Ui.Label(card.Object, "Title", title, r => r.At(0.5f, 1, 0, -32, CardWidth - 40, 40), 28, Ui.Text);
         if (backName != null && back != null)
-            Say.OnButton(Ui.Button(card.Object, backName, "RESET", r => r.At(0.5f, 0, 0, 16, CardWidth - 40, 50), back, Ui.PanelLight, 22), "RESET");
+            Ui.Button(card.Object, backName, "RESET", r => r.At(0.5f, 0, 0, 16, CardWidth - 40, 50), back, Ui.PanelLight, 22);
         return card.Object;
     }
 
@@ -127,14 +128,17 @@ public sealed class TuningShop
         var prices = TuningCatalogue.Prices(kind);
         var locks = new SceneObject?[prices.Length];
         var labels = new Label?[prices.Length];
+        var faces = new Image?[prices.Length];
         for (int i = 0; i < prices.Length; i++)
         {
             int id = i;
             var (picture, tint) = look(i);
-            var (_, lockIcon, price, _) = ItemButton(card, i, $"{selectName}({i})", names[i], picture, tint, () => select(id));
+            var (button, lockIcon, price, _) = ItemButton(card, i, $"{selectName}({i})", names[i], picture, tint, () => select(id));
             locks[i] = lockIcon;
             labels[i] = price;
+            faces[i] = button.TargetGraphic;
         }
+        card.AddComponent<ChosenItemMark>(m => { m.kind = kind; m.buttons = faces; m.mark = Ui.Accent; });
         switch (kind)
         {
             case ItemType.Spoiler: Shop.spoilerLocks = locks; Shop.spoilerPriceTexts = labels; break;

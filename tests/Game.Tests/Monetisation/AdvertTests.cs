@@ -193,4 +193,11 @@ public class AdvertTests
         Assert.Equal(AdUnits.BannerTest, test.reklamObjesi!.UnitId);
         Assert.Contains(h.Logs, l => l.text == "TEST İD");
     }
+
+    [Fact]
+    public void The_game_and_its_engine_layer_link_no_network_library()
+    {
+        foreach (var assembly in new[] { typeof(Engine).Assembly, typeof(T_Money).Assembly })
+            Assert.DoesNotContain(assembly.GetReferencedAssemblies(), r => r.Name!.StartsWith("System.Net", StringComparison.Ordinal));
+    }
 }
