@@ -59,6 +59,7 @@ public sealed class DesktopApp : IDisposable
             RealClock = options.FixedDt == null,
             StandInOutcomes = options.StandIns,
         });
+        engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {
