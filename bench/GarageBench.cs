@@ -43,7 +43,7 @@ static class GarageBench
         Console.WriteLine($"garage, paging and orbiting: {mean:F4} ms/frame mean ({mean / budgetMs * 100:F2}% of budget), p99 {p99:F4} ms, max {max:F3} ms, {bytes / (double)frames:F0} B allocated/frame over {frames} frames");
     }
 
-    private static double Load(out Engine engine)
+    internal static double Load(out Engine engine)
     {
         engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
         engine.Settings.SetInt(Keys.Startgame, 1);
@@ -52,7 +52,7 @@ static class GarageBench
         return sw.Elapsed.TotalMilliseconds;
     }
 
-    private static void Click(Engine engine, InputFrame input, Vector2 at)
+    internal static void Click(Engine engine, InputFrame input, Vector2 at)
     {
         input.Pointer = at;
         input.MouseHeld[0] = true;

@@ -13,14 +13,12 @@ static class MechanicsBench
     public static void Run(int frames)
     {
         const double budgetMs = 1000.0 / 60.0;
-        var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
-        engine.Settings.SetInt(Keys.Startgame, 1);
-        engine.Scenes.LoadNow(SceneList.MainMenu);
+        GarageBench.Load(out var engine);
         var scene = engine.ActiveScene!;
         var input = new InputFrame();
         for (int i = 0; i < 60; i++) engine.Step(1 / 60f, input);
         foreach (var name in new[] { "OpenTuning", "MechanicsTab", "OpenClose", "dooredit" })
-            Click(engine, input, UISystem.CentreOf(scene, name)!.Value);
+            GarageBench.Click(engine, input, UISystem.CentreOf(scene, name)!.Value);
         for (int i = 0; i < 120; i++) engine.Step(1 / 60f, input);
         var marker = Camera.ScreenPointOf(scene, CarTemplates.TapMarkerNames[CarDoor.FrontRight])!.Value;
         var floor = new Vector2(640, 60);
@@ -43,14 +41,5 @@ static class MechanicsBench
         Array.Sort(times);
         double mean = times.Average(), p99 = times[(int)(frames * 0.99)];
         Console.WriteLine($"garage, mechanics tab with the markers out: {mean:F4} ms/frame mean ({mean / budgetMs * 100:F2}% of budget), p99 {p99:F4} ms, {bytes / (double)frames:F0} B allocated/frame over {frames} frames");
-    }
-
-    private static void Click(Engine engine, InputFrame input, Vector2 at)
-    {
-        input.Pointer = at;
-        input.MouseHeld[0] = true;
-        engine.Step(1 / 60f, input);
-        input.MouseHeld[0] = false;
-        engine.Step(1 / 60f, input);
     }
 }

@@ -1,43 +1,88 @@
 #!/usr/bin/env bash
-# Frames per second of the desktop renderer under a virtual screen. The renderer's own test scene (a garage
-# room with eight cars of about forty parts each) runs uncapped, so its numbers show the headroom over the
-# 60 fps budget; the game's scenes run as a player gets them, capped at 60 with the first-run settings.
-# Usage: bench/desktop-fps.sh [frames] [runs] [variant ...]
-# A variant is a suffix of the test scene's name ("" for no effects, +bloom, +blur, +ao, +grade, +all,
-# +scale50 ...) or the name of a game scene (MainMenu, OpenWorldDay, OpenWorldNight, LevelSelect, Levels, Race;
-# the race is started on its grid and the player's car holds the throttle).
+# The desktop game under a virtual screen, next to a yardstick: a plain raylib program that draws the same
+# number of triangles into a window of the same size (bench/Yardstick). For every scene and settings it prints
+# the frame rate the game held, its processor time a frame (all of the software rasteriser's threads
+# together, after the first frames) and that time as a ratio to the yardstick's, measured in pairs, game then
+# yardstick, so both see the same machine; then the time from process start to the garage's first frame.
+# Usage: bench/desktop-fps.sh [frames] [runs] [scene ...]
+# Scenes are the game's (all of them by default) or the renderer's test scene ("RenderTest", "RenderTest+all");
+# the race is started on its grid and the player's car holds the throttle (bench/race.script).
+# SETTINGS="30 90fx" chooses the settings: 30 is the first-run 30 % with no effects, 90fx is 90 % with all
+# four effects, and 30fx is 30 % with all four.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-600}
 runs=${2:-3}
 shift $(( $# > 2 ? 2 : $# )) || true
-variants=("$@")
-[ ${#variants[@]} -eq 0 ] && variants=("" "+all" MainMenu OpenWorldDay OpenWorldNight Levels Race)
+scenes=("$@")
+settings=(${SETTINGS:-30 90fx})
 
 dotnet build -c Release src/Desktop -v q -nologo >/dev/null
-dll=src/Desktop/bin/Release/net10.0/TuneDrive.dll
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
+dotnet build -c Release bench/Yardstick -v q -nologo >/dev/null
+game=src/Desktop/bin/Release/net10.0/TuneDrive.dll
+yard=bench/Yardstick/bin/Release/net10.0/Yardstick.dll
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+screen=(xvfb-run -a -s "-screen 0 1280x720x24")
 
-# Wall-clock rates move with whatever else the machine runs; the processor time the run used (all of the
-# software rasteriser's threads together, start-up included) moves much less, so it is shown beside them.
-printf '%-22s %8s %8s %8s   %-20s %s\n' scene best median worst "ms a frame (median)" "cpu ms a frame (least)"
-TIMEFORMAT="%U %S"
-for v in "${variants[@]}"; do
-    case "$v" in ""|+*) scene="RenderTest$v" ;; *) scene="$v" ;; esac
-    extra=()
-    [ "$v" = Race ] && extra=(--script "$PWD/bench/race.script")
-    results=()
-    cpu=()
-    for ((r = 0; r < runs; r++)); do
-        t=$( { time xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --frames "$frames" --scene "$scene" "${extra[@]}" >"$data/log" 2>&1; } 2>&1 )
-        line=$(grep -o '[0-9.]* fps;' "$data/log" | head -1)
-        results+=("${line% fps;}")
-        cpu+=("$(echo "$t" | awk -v n="$frames" '{ printf "%.1f", ($1 + $2) * 1000 / n }')")
+if [ ${#scenes[@]} -eq 0 ]; then
+    # The game names its scenes when asked for one it does not have.
+    list=$("${screen[@]}" dotnet "$game" --data-dir "$work/list" --scene '?' 2>&1 | sed -n 's/.*; scenes: //p' || true)
+    IFS=', ' read -r -a scenes <<<"${list%, RenderTest*}"
+fi
+
+# seed DIR SETTING: a settings file for the run, or none for a first run.
+seed() {
+    local dir=$1 index effects=0
+    rm -rf "$dir"; mkdir -p "$dir"
+    case "$2" in
+        30) return ;;
+        30fx) index=2; effects=1 ;;
+        90fx) index=5; effects=1 ;;
+        *) echo "unknown setting $2" >&2; exit 2 ;;
+    esac
+    cat >"$dir/settings.json" <<JSON
+{ "GameLanguage": { "string": "english" }, "CurrentResgame": { "int": 1 }, "index": { "int": $index }, "fps": { "int": 2 },
+  "BloomToggleValue": { "int": $effects }, "MotionBlurToggleValue": { "int": $effects },
+  "AmbientOcclusionToggleValue": { "int": $effects }, "ColorGradingToggleValue": { "int": $effects } }
+JSON
+}
+
+median() { sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+
+printf '%-16s %-5s %7s %7s %9s %9s %9s %7s %9s\n' scene set "fps" "worst" "cpu ms" "yard ms" "ratio" "worst" "B/frame"
+for scene in "${scenes[@]}"; do
+    for set in "${settings[@]}"; do
+        fps=() cpu=() ycpu=() ratio=() alloc=()
+        for ((r = 0; r < runs; r++)); do
+            seed "$work/data" "$set"
+            extra=()
+            [ "$scene" = Race ] && extra=(--script "$PWD/bench/race.script")
+            "${screen[@]}" dotnet "$game" --data-dir "$work/data" --frames "$frames" --scene "$scene" "${extra[@]}" >"$work/log" 2>&1 || true
+            line=$(grep 'after the first' "$work/log" | tail -1)
+            [ -n "$line" ] || { echo "$scene $set: no summary line"; tail -5 "$work/log"; continue; }
+            tri=$(sed -n 's/.* \([0-9]*\) triangles).*/\1/p' <<<"$line")
+            f=$(sed -n 's/.*frames, \([0-9.]*\) fps, .*/\1/p' <<<"$line")
+            c=$(sed -n 's/.* \([0-9.]*\) ms of processor time.*/\1/p' <<<"$line")
+            a=$(sed -n 's/.* \([0-9]*\) bytes allocated a frame.*/\1/p' <<<"$line")
+            y=$("${screen[@]}" dotnet "$yard" "$((tri > 0 ? tri : 2))" "$frames" 2>&1 | sed -n 's/.*processor time \([0-9.]*\) ms.*/\1/p')
+            fps+=("$f"); cpu+=("$c"); ycpu+=("$y"); alloc+=("$a")
+            ratio+=("$(awk -v c="$c" -v y="$y" 'BEGIN { printf "%.2f", c / y }')")
+        done
+        [ ${#fps[@]} -gt 0 ] || continue
+        printf '%-16s %-5s %7s %7s %9s %9s %9s %7s %9s\n' "$scene" "$set" \
+            "$(printf '%s\n' "${fps[@]}" | median)" "$(printf '%s\n' "${fps[@]}" | sort -g | head -1)" \
+            "$(printf '%s\n' "${cpu[@]}" | median)" "$(printf '%s\n' "${ycpu[@]}" | median)" \
+            "$(printf '%s\n' "${ratio[@]}" | median)" "$(printf '%s\n' "${ratio[@]}" | sort -g | tail -1)" \
+            "$(printf '%s\n' "${alloc[@]}" | median)"
     done
-    least=$(printf '%s\n' "${cpu[@]}" | sort -g | head -1)
-    sorted=($(printf '%s\n' "${results[@]}" | sort -g))
-    n=${#sorted[@]}
-    median=${sorted[$((n / 2))]}
-    printf "%-22s %8s %8s %8s   %-20s %s\n" "$scene" "${sorted[$((n - 1))]}" "$median" "${sorted[0]}" "$(awk -v f="$median" "BEGIN { printf \"%.2f\", 1000 / f }")" "$least"
 done
+
+# Start-up: process start to the garage's first frame on a first run.
+starts=()
+for ((r = 0; r < runs; r++)); do
+    rm -rf "$work/start"
+    s=$("${screen[@]}" dotnet "$game" --data-dir "$work/start" --frames 2 --scene MainMenu 2>&1 | sed -n 's/.*shown \([0-9.]*\) s after.*/\1/p')
+    starts+=("$s")
+done
+echo "start-up to the garage's first frame: median $(printf '%s\n' "${starts[@]}" | median) s, worst $(printf '%s\n' "${starts[@]}" | sort -g | tail -1) s over $runs runs"

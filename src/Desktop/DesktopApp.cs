@@ -59,6 +59,7 @@ public sealed class DesktopApp : IDisposable
             RealClock = options.FixedDt == null,
             StandInOutcomes = options.StandIns,
         });
+        engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {
@@ -104,6 +105,7 @@ public sealed class DesktopApp : IDisposable
         engine.Screen.DisplayHeight = dh > 0 ? dh : Raylib.GetScreenHeight();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
+        engine.Screen.IsWindow = true;
 
         fonts = FontSet.Load(options.FontFile);
         textures = new TextureCache();
@@ -128,12 +130,24 @@ public sealed class DesktopApp : IDisposable
         var wall = Stopwatch.StartNew();
         var phase = new Stopwatch();
         var pacer = new FramePacer();
-        double stepSeconds = 0, drawSeconds = 0, presentSeconds = 0;
-        long allocStart = GC.GetAllocatedBytesForCurrentThread();
+        double stepSeconds = 0, drawSeconds = 0, presentSeconds = 0, waitSeconds = 0;
+        // The steady state is measured after the first frames (loading, first uploads, shader builds).
+        int warmup = options.Frames > 0 ? Math.Min(60, options.Frames / 4) : 60;
+        var process = Process.GetCurrentProcess();
+        TimeSpan cpuStart = default;
+        long allocStart = 0;
+        var steadyWall = new Stopwatch();
 
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
+            if (frame == warmup)
+            {
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+                allocStart = GC.GetTotalAllocatedBytes(true);
+                steadyWall.Start();
+            }
             frame++;
             if (engine.Graphics.TargetFrameRate != appliedFps)
             {
@@ -172,8 +186,13 @@ public sealed class DesktopApp : IDisposable
             phase.Restart();
             Raylib.EndDrawing();
             presentSeconds += phase.Elapsed.TotalSeconds;
+            if (frame == 1)
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame of {0} shown {1:0.000} s after the process started",
+                    engine.Scenes.ActiveName, (DateTime.Now - process.StartTime).TotalSeconds));
             if (last) break;
+            phase.Restart();
             pacer.Wait();
+            waitSeconds += phase.Elapsed.TotalSeconds;
         }
 
         if (options.Screenshot != null && !shotTaken)
@@ -185,13 +204,20 @@ public sealed class DesktopApp : IDisposable
         }
 
         double seconds = wall.Elapsed.TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         if (frame > 0)
+        {
+            process.Refresh();
+            int steady = frame - Math.Min(warmup, frame);
+            double cpuMs = steady > 0 ? (process.TotalProcessorTime - cpuStart).TotalMilliseconds / steady : 0;
+            double bytes = steady > 0 ? (GC.GetTotalAllocatedBytes(true) - allocStart) / (double)steady : 0;
             Log.Info(string.Format(CultureInfo.InvariantCulture,
-                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls, {8} triangles) " +
-                "and {6:0.000} ms presenting (the software rasteriser finishing, and any wait for the frame cap), and allocated {7:0} bytes",
+                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls, {6} triangles), " +
+                "{7:0.000} ms presenting (the software rasteriser finishing) and {8:0.000} ms waiting for the frame cap; " +
+                "after the first {9} frames, {10:0.0} fps, {11:0.00} ms of processor time and {12:0} bytes allocated a frame",
                 frame, seconds, frame / Math.Max(seconds, 1e-9), stepSeconds * 1000 / frame, drawSeconds * 1000 / frame,
-                world!.DrawCalls, presentSeconds * 1000 / frame, allocated / (double)frame, world.Triangles));
+                world!.DrawCalls, world.Triangles, presentSeconds * 1000 / frame, waitSeconds * 1000 / frame,
+                Math.Min(warmup, frame), steady / Math.Max(steadyWall.Elapsed.TotalSeconds, 1e-9), cpuMs, bytes));
+        }
         return 0;
     }
 
@@ -205,8 +231,9 @@ public sealed class DesktopApp : IDisposable
         int w = engine.Screen.Width, h = engine.Screen.Height;
         var scene = engine.ActiveScene;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(scene != null ? ColorConvert.ToRl(scene.Render.ClearColor, 1) : RColor.Black);
-        if (scene != null && world!.Render(engine, scene, cam)) world.Present(w, h);
+        // The world clears the window itself, and not at all when its picture is scaled over the whole of it.
+        if (scene == null) Raylib.ClearBackground(RColor.Black);
+        else if (world!.Render(engine, scene, cam)) world.Present(w, h);
         if (scene != null) ui!.Draw(engine, scene, h);
         if (engine.Settings.WriteFailing) ui!.DrawNotice($"Progress cannot be saved ({engine.Settings.WriteProblem}). Trying again…", w);
         Rlgl.DrawRenderBatchActive();

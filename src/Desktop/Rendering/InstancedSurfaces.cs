@@ -11,7 +11,7 @@ namespace TuneDrive.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class InstancedSurfaces : IDisposable
 {
-    private readonly LitProgram litPlain = new(false), litTextured = new(true);
+    private readonly LitProgram litPlain = new(Shaders.LitFragment(false)), litTextured = new(Shaders.LitFragment(true)), depthOnly = new(Shaders.DepthFragment);
     private LitProgram? current;
     private InstanceData[] instances = new InstanceData[1024];
     private uint instanceBuffer;
@@ -33,13 +33,33 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        SetFrameUniforms(litTextured, lights, view, rs);
-        SetFrameUniforms(litPlain, lights, view, rs);
         Rlgl.ActiveTextureSlot(0);
 
+        // Depth first, with the same vertex program so the lit pass meets exactly the same depths: on a software
+        // rasteriser the lit shader is most of a frame, and this way no pixel runs it twice.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableShader(depthOnly.Program.Id);
+        ShaderProgram.Set(depthOnly.ViewProj, view.ViewProjection);
         bool culling = true;
         uint boundTex = uint.MaxValue;
+        current = depthOnly;
+        DrawOpaqueRuns(list, ref culling, ref boundTex);
+
+        Rlgl.ColorMask(true, true, true, false);
+        Rlgl.DisableDepthMask();
+        SetFrameUniforms(litTextured, lights, view, rs);
+        SetFrameUniforms(litPlain, lights, view, rs);
         current = litPlain;
+        DrawOpaqueRuns(list, ref culling, ref boundTex);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        if (!culling) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Every group of opaque parts as one instanced draw, with the lit programs or, in the depth pass, the depth one.</summary>
+    private void DrawOpaqueRuns(DrawList list, ref bool culling, ref uint boundTex)
+    {
         var opaque = list.Opaque;
         for (int i = 0; i < list.OpaqueCount;)
         {
@@ -48,9 +68,6 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
             DrawRun(in opaque[i], i, j - i, ref culling, ref boundTex);
             i = j;
         }
-        Rlgl.DisableShader();
-        Rlgl.DisableVertexArray();
-        if (!culling) Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The glass, blended over what is there without writing depth.</summary>
@@ -65,7 +82,16 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             uint boundTex = uint.MaxValue;
-            for (int i = 0; i < list.TransparentCount; i++) DrawRun(in list.Transparent[i], list.OpaqueCount + i, 1, ref culling, ref boundTex);
+            // Far to near; neighbours in that order that share a mesh and a texture go out as one draw, whose
+            // instances are drawn in turn.
+            var glass = list.Transparent;
+            for (int i = 0; i < list.TransparentCount;)
+            {
+                int j = i + 1;
+                while (j < list.TransparentCount && SameDraw(in glass[i], in glass[j])) j++;
+                DrawRun(in glass[i], list.OpaqueCount + i, j - i, ref culling, ref boundTex);
+                i = j;
+            }
             Rlgl.EnableDepthMask();
             Rlgl.DisableShader();
         }
@@ -75,6 +101,9 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
     }
+
+    private static bool SameDraw(in DrawItem a, in DrawItem b) =>
+        a.Mesh == b.Mesh && a.Sub == b.Sub && a.Texture == b.Texture && a.TwoSided == b.TwoSided;
 
     /// <summary>Writes every part's instance record into one buffer: the opaque ones first, then the glass.</summary>
     private void Upload(DrawList list, LightSelection lights)
@@ -143,17 +172,20 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
             culling = !first.TwoSided;
             if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         }
-        var program = first.Texture != 0 ? litTextured : litPlain;
-        if (program != current) { Rlgl.EnableShader(program.Program.Id); current = program; }
-        if (first.Texture != 0 && first.Texture != boundTex) { Rlgl.EnableTexture(first.Texture); boundTex = first.Texture; }
+        if (current != depthOnly)
+        {
+            var program = first.Texture != 0 ? litTextured : litPlain;
+            if (program != current) { Rlgl.EnableShader(program.Program.Id); current = program; }
+            if (first.Texture != 0 && first.Texture != boundTex) { Rlgl.EnableTexture(first.Texture); boundTex = first.Texture; }
+            DrawCalls++;
+            Triangles += first.Mesh.SubMeshes[first.Sub].count / 3 * count;
+        }
         first.Mesh.DrawInstanced(first.Sub, instanceBuffer, firstInstance * InstanceData.Size, count);
-        DrawCalls++;
-        Triangles += first.Mesh.SubMeshes[first.Sub].count / 3 * count;
     }
 
     public void Dispose()
     {
         if (instanceBuffer != 0) Native.rlUnloadVertexBuffer(instanceBuffer);
-        litPlain.Dispose(); litTextured.Dispose();
+        litPlain.Dispose(); litTextured.Dispose(); depthOnly.Dispose();
     }
 }

@@ -62,12 +62,20 @@ internal sealed class LightSelection
             float range = MathF.Max(0.01f, l.Range);
             spheres[i] = new Vector4(p, range);
             Position[i] = new Vector4(p, 1 / (range * range));
-            // A spot fades in over the outer part of its cone, so its pool has a soft rim.
-            float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
-            float edge = l.Kind == LightKind.Spot ? 2.5f / MathF.Max(1e-3f, 1 - cosHalf) : 0;
             float fade = l.Kind == LightKind.Spot ? 1 : Math.Clamp((cut - score) / LampFadeMetres, 0, 1);
-            Color[i] = new Vector4(ColorConvert.Rgb(l.Color) * (l.Intensity * fade), edge);
-            Direction[i] = new Vector4(-Vector3.Normalize(MathUtil.Rotate(RenderPose.Rotation(l.Transform), MathUtil.Forward)), cosHalf);
+            if (l.Kind == LightKind.Spot)
+            {
+                // A spot fades in over the outer part of its cone, so its pool has a soft rim.
+                float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
+                Color[i] = new Vector4(ColorConvert.Rgb(l.Color) * l.Intensity, 2.5f / MathF.Max(1e-3f, 1 - cosHalf));
+                Direction[i] = new Vector4(-Vector3.Normalize(MathUtil.Rotate(RenderPose.Rotation(l.Transform), MathUtil.Forward)), cosHalf);
+            }
+            else
+            {
+                // A lamp is a spot whose cone takes in every way: no direction, a cosine of -1, full at once.
+                Color[i] = new Vector4(ColorConvert.Rgb(l.Color) * (l.Intensity * fade), 1);
+                Direction[i] = new Vector4(0, 0, 0, -1);
+            }
         }
         for (int i = Count; i < chosen.Length; i++) chosen[i] = null!;
     }

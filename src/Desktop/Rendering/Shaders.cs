@@ -88,8 +88,8 @@ internal static class Shaders
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 lightPos[MAX_LIGHTS];    // xyz, 1 / range squared
-        uniform vec4 lightColor[MAX_LIGHTS];  // rgb * intensity; for a spot, the sharpness of its edge
-        uniform vec4 lightDir[MAX_LIGHTS];    // towards the spot (its axis reversed), cos of the half angle
+        uniform vec4 lightColor[MAX_LIGHTS];  // rgb * intensity, the sharpness of a spot's edge (1 for a lamp)
+        uniform vec4 lightDir[MAX_LIGHTS];    // towards a spot (its axis reversed) and the cosine of its half angle; 0, 0, 0, -1 for a lamp
         uniform vec4 fog;                     // start, end, on
         uniform vec3 fogColor;
         out vec4 finalColor;
@@ -132,25 +132,30 @@ internal static class Shaders
             for (int lamp = 0; lamp < lamps; lamp++)
             {
                 int i = lamp < 4 ? (fragLights.x >> (4 + 3 * lamp)) & 7 : (fragLights.y >> (3 * (lamp - 4))) & 7;
-                vec3 to = lightPos[i].xyz - fragPos;
+                vec4 lp = lightPos[i];
+                vec3 to = lp.xyz - fragPos;
                 float d2 = dot(to, to);
+                vec4 lc = lightColor[i], ldir = lightDir[i];
                 vec3 ld = to * inversesqrt(max(d2, 0.0001));
-                float k = max(1.0 - d2 * lightPos[i].w, 0.0);
-                float att = k * k;
-                float facing = dot(n, ld);
-                float nd = max(facing, 0.0);
+                float k = max(1.0 - d2 * lp.w, 0.0);
+                // A spot fades in over the outer part of its cone; a lamp comes with a cone that takes in everything.
+                float att = k * k * clamp((dot(ld, ldir.xyz) - ldir.w) * lc.w, 0.0, 1.0);
                 // A beam is shaped to throw its light far along the ground, which it meets at a grazing angle:
                 // wrapping its falloff lets a low headlight light the road ahead, not only what faces it.
-                if (lightColor[i].w > 0.0)
-                {
-                    att *= clamp((dot(ld, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
-                    nd = clamp((facing + 0.3) * (1.0 / 1.3), 0.0, 1.0);
-                }
-                diffuse += lightColor[i].rgb * (att * nd);
+                float wrap = ldir.w > 0.0 ? 0.3 : 0.0;
+                float nd = clamp((dot(n, ld) + wrap) / (1.0 + wrap), 0.0, 1.0);
+                diffuse += lc.rgb * (att * nd);
             }
             vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
             finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
         }
+        """;
+
+    // The depth pass before the lit one: every pixel is then shaded once, by the surface that is seen there.
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(0.0); }
         """;
 
     // Sky behind everything: a gradient by the height of the view ray, fading into the fog at the horizon.

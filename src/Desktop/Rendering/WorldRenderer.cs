@@ -35,14 +35,21 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// Renders the scene from its main camera: straight into the window when nothing needs the picture
-    /// afterwards, else into the off-screen target and through the post effects. The window is already
-    /// cleared. False when there is no camera to look through.
+    /// afterwards, else into the off-screen target and through the post effects. Clears the window where the
+    /// picture will not cover it. False when there is no camera to look through.
     /// </summary>
     public bool Render(Engine engine, Scene scene, Camera? cam)
     {
         meshes.BeginFrame();
         surfaces.BeginFrame();
-        if (cam == null) { post.Skip(); direct = true; return false; }
+        var rs = scene.Render;
+        if (cam == null)
+        {
+            post.Skip();
+            direct = true;
+            Raylib.ClearBackground(ColorConvert.ToRl(rs.ClearColor, 1));
+            return false;
+        }
 
         var screen = engine.Screen;
         int rw = engine.Graphics.RenderWidth > 0 ? engine.Graphics.RenderWidth : screen.Width;
@@ -74,9 +81,9 @@ internal sealed class WorldRenderer : IDisposable
         drawList.Collect(scene, view);
         lights.Select(drawList.Lights, view.Frustum, view.Position, engine.Graphics.QualityLevel);
 
-        var rs = scene.Render;
         Rlgl.DrawRenderBatchActive();
-        if (!direct) post.Begin(rw, rh, rw != screen.Width || rh != screen.Height, ColorConvert.ToRl(rs.ClearColor, 1));
+        if (direct) Raylib.ClearBackground(ColorConvert.ToRl(rs.ClearColor, 1));
+        else post.Begin(rw, rh, rw != screen.Width || rh != screen.Height, ColorConvert.ToRl(rs.ClearColor, 1));
         surfaces.DrawOpaque(drawList, lights, view, rs);
         sky.Draw(rs, view);
         surfaces.DrawGlass(drawList);

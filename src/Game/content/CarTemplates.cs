@@ -281,13 +281,12 @@ public static partial class CarTemplates
         var skin = new Material("Skin", Color.Hex(0xC99A7A)) { Smoothness = 0.3f };
         Part(driver, "Torso", m.Torso, shirt);
         parts.Head = Part(driver, "Head", m.Head, skin, m.Neck).Object;
-        string[] armSides = { "L", "R" };
         for (int a = 0; a < 2; a++)
         {
             var shoulder = a == 0 ? m.ShoulderLeft : m.ShoulderRight;
-            var upper = Part(driver, "UpperArm_" + armSides[a], m.UpperArm, shirt, shoulder).Object;
-            var lower = Part(upper, "LowerArm_" + armSides[a], m.LowerArm, shirt, new Vector3(0, 0, m.UpperArmLength)).Object;
-            var hand = Part(lower, "Hand_" + armSides[a], m.Hand, skin, new Vector3(0, 0, m.LowerArmLength)).Object;
+            var upper = Part(driver, "UpperArm_" + sides[a], m.UpperArm, shirt, shoulder).Object;
+            var lower = Part(upper, "LowerArm_" + sides[a], m.LowerArm, shirt, new Vector3(0, 0, m.UpperArmLength)).Object;
+            var hand = Part(lower, "Hand_" + sides[a], m.Hand, skin, new Vector3(0, 0, m.LowerArmLength)).Object;
             // at rest the arms reach toward the wheel; the hands' goals take them the rest of the way
             upper.Transform.LocalRotation = MathUtil.LookRotation((m.SteeringWheelAt - m.DriverSeat) / m.DriverScale - shoulder + new Vector3(0, -0.15f, 0), MathUtil.Up);
             lower.Transform.LocalRotation = MathUtil.Euler(-30, 0, 0);

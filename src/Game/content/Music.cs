@@ -8,20 +8,29 @@ public static class Music
     private static AudioClip[]? garage;
     private static readonly object gate = new();
 
+    /// <summary>
+    /// The three loops, each made on a worker thread from the first call on (half a second of synthesis in
+    /// all): the garage's first frame does not wait for them, and its first song starts when it is made.
+    /// </summary>
     public static AudioClip[] GaragePlaylist
     {
         get
         {
-            lock (gate) return garage ??= new[] { NeonBoulevard(), ChromeGroove(), MidnightTuneUp() };
+            lock (gate)
+                return garage ??= new[]
+                {
+                    new AudioClip("Neon Boulevard", NeonBoulevard), new AudioClip("Chrome Groove", ChromeGroove),
+                    new AudioClip("Midnight Tune-Up", MidnightTuneUp),
+                };
         }
     }
 
     private static float Note(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
     /// <summary>Synthwave at 100 beats a minute: driving bass, wide pads, a sparkling arpeggio.</summary>
-    private static AudioClip NeonBoulevard()
+    private static float[] NeonBoulevard()
     {
-        var s = new Song("Neon Boulevard", 100, 8);
+        var s = new Song(100, 8);
         int[][] chords = { new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 48, 52, 55 }, new[] { 55, 59, 62 } }; // Am F C G
         for (int bar = 0; bar < 8; bar++)
         {
@@ -38,9 +47,9 @@ public static class Music
     }
 
     /// <summary>Garage house at 122 beats a minute: four on the floor, offbeat hats, chord stabs.</summary>
-    private static AudioClip ChromeGroove()
+    private static float[] ChromeGroove()
     {
-        var s = new Song("Chrome Groove", 122, 8);
+        var s = new Song(122, 8);
         int[][] chords = { new[] { 50, 53, 57, 60 }, new[] { 55, 58, 62, 65 }, new[] { 58, 62, 65, 69 }, new[] { 57, 61, 64, 67 } }; // Dm7 Gm7 Bbmaj7 A7
         for (int bar = 0; bar < 8; bar++)
         {
@@ -58,9 +67,9 @@ public static class Music
     }
 
     /// <summary>Late-night lo-fi at 84 beats a minute: electric piano, soft swung drums, round bass.</summary>
-    private static AudioClip MidnightTuneUp()
+    private static float[] MidnightTuneUp()
     {
-        var s = new Song("Midnight Tune-Up", 84, 8);
+        var s = new Song(84, 8);
         int[][] chords = { new[] { 51, 55, 58, 62 }, new[] { 48, 51, 55, 58 }, new[] { 53, 56, 60, 63 }, new[] { 46, 50, 53, 56 } }; // Ebmaj7 Cm7 Fm7 Bb7
         float swing = 0.08f;
         for (int bar = 0; bar < 8; bar++)
@@ -82,14 +91,12 @@ public static class Music
     private sealed class Song
     {
         private const int Rate = AudioSystem.SampleRate;
-        private readonly string name;
         private readonly float beat;
         private readonly float[] data;
         private uint noise = 22222;
 
-        public Song(string name, float bpm, int bars)
+        public Song(float bpm, int bars)
         {
-            this.name = name;
             beat = 60f / bpm;
             data = new float[(int)(bars * 4 * beat * Rate)];
         }
@@ -205,13 +212,13 @@ public static class Music
             });
         }
 
-        public AudioClip Finish()
+        public float[] Finish()
         {
             float peak = 0;
             foreach (var v in data) peak = MathF.Max(peak, MathF.Abs(v));
             float g = peak > 0 ? 0.7f / peak : 0;
             for (int i = 0; i < data.Length; i++) data[i] = MathF.Tanh(data[i] * g * 1.1f) * 0.85f;
-            return new AudioClip(name, data);
+            return data;
         }
     }
 }

@@ -7,6 +7,8 @@ public static class Boot
 {
     public static Engine CreateEngine(EngineOptions options)
     {
+        // The garage's loops take half a second to make: their workers start now, while the window opens.
+        _ = Music.GaragePlaylist;
         var engine = new Engine(options);
         SceneList.Register(engine);
         HouseAdverts.Register(engine.Ads);

@@ -106,9 +106,9 @@ public static class MechanicsTab
     private static SceneObject LightsPanel(SceneObject parent)
     {
         var p = SidePanel(parent, "lightsPanel", "LIGHTS", 230).Object;
-        var low = Ui.Toggle(p, "LowBeam", "LOW BEAM", r => r.At(0.5f, 1, 0, -86, 320, 40));
-        var high = Ui.Toggle(p, "HighBeam", "HIGH BEAM", r => r.At(0.5f, 1, 0, -136, 320, 40));
-        var fog = Ui.Toggle(p, "FogLights", "FOG LIGHTS", r => r.At(0.5f, 1, 0, -186, 320, 40));
+        var low = Ui.Toggle(p, "lowBeam", "LOW BEAM", r => r.At(0.5f, 1, 0, -86, 320, 40));
+        var high = Ui.Toggle(p, "highBeam", "HIGH BEAM", r => r.At(0.5f, 1, 0, -136, 320, 40));
+        var fog = Ui.Toggle(p, "fogLights", "FOG LIGHTS", r => r.At(0.5f, 1, 0, -186, 320, 40));
         p.AddComponent<LightSwitches>(l => { l.lowBeam = low; l.highBeam = high; l.fogLights = fog; });
         return p;
     }

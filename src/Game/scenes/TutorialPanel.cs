@@ -32,15 +32,14 @@ public static class TutorialPanel
         var hint = KeyImage(overlayObject, "Hint");
         var demo = KeyImage(overlayObject, "DemoKey");
         var animator = overlayObject.AddComponent<Animator>();
-        animator.AddState(PressDemo("Tut1MG1", demo));
-        animator.AddState(PressDemo("Tut2MG1", demo));
-        animator.AddState(PressDemo("Tut2MG5", demo));
         animator.AddState(Ready(hint));
 
         TutorialSteps.Step[] steps;
         TutorialOverlay overlay;
         if (first)
         {
+            animator.AddState(PressDemo("Tut1MG1", demo));
+            animator.AddState(PressDemo("Tut2MG1", demo));
             overlay = overlayObject.AddComponent<MiniGame1Tutorial>();
             steps = new TutorialSteps.Step[]
             {
@@ -54,6 +53,7 @@ public static class TutorialPanel
             var ramp = Ui.Panel(overlayObject, "DemoRamp", r => r.At(0.5f, 0, -70, 26, 120, 10), Ui.TextDim, 3);
             var far = Ui.Panel(overlayObject, "DemoLanding", r => r.At(0.5f, 0, 140, 26, 120, 10), Ui.TextDim, 3);
             animator.AddState(JumpDemo(Minigame5Tutorial.OpeningState, car, ramp, far));
+            animator.AddState(PressDemo("Tut2MG5", demo));
             overlay = overlayObject.AddComponent<Minigame5Tutorial>();
             words.Text = "JUMP THE GAP";
             steps = new TutorialSteps.Step[]

@@ -43,7 +43,7 @@ public sealed class AudioSystem
         {
             var s = voices[i];
             if (!s.IsAlive) { voices.RemoveAt(i); continue; }
-            if (s.playing && s.Clip != null)
+            if (s.playing && s.Clip is { IsReady: true })
             {
                 s.position += n * SafePitch(s.Pitch);
                 if (s.position >= s.Clip.Samples.Length)
@@ -55,6 +55,7 @@ public sealed class AudioSystem
             for (int k = s.oneShots.Count - 1; k >= 0; k--)
             {
                 var o = s.oneShots[k];
+                if (!o.clip.IsReady) continue;
                 o.pos += n;
                 if (o.pos >= o.clip.Samples.Length) s.oneShots.RemoveAt(k); else s.oneShots[k] = o;
             }
@@ -75,7 +76,7 @@ public sealed class AudioSystem
             float gain = master * Math.Clamp(s.Volume, 0, 1) * Attenuation(s);
             // A volume or pitch gone NaN (from a bad engine reading) must not throw in the mixer or fill it with NaN.
             if (!float.IsFinite(gain)) gain = 0;
-            if (s.playing && s.Clip is { Samples.Length: > 0 } clip)
+            if (s.playing && s.Clip is { IsReady: true, Samples.Length: > 0 } clip)
             {
                 var data = clip.Samples;
                 double pos = double.IsFinite(s.position) && s.position >= 0 ? s.position : 0;
@@ -96,6 +97,7 @@ public sealed class AudioSystem
             for (int j = s.oneShots.Count - 1; j >= 0; j--)
             {
                 var o = s.oneShots[j];
+                if (!o.clip.IsReady) continue;
                 var data = o.clip.Samples;
                 int start = (int)o.pos;
                 int n = Math.Min(output.Length, data.Length - start);

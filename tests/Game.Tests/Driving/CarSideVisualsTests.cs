@@ -78,14 +78,7 @@ public class CarSideVisualsTests
     public void A_roster_car_over_a_jump_keeps_its_shadow_on_the_road_where_the_car_is_drawn()
     {
         var h = new Harness(); // 60 frames a second over 50 physics steps: the car is drawn between steps
-        const float len = 10, rise = 1.6f;
-        float pitch = MathF.Atan2(rise, len) * MathUtil.Rad2Deg;
-        var car = DriveFixture.Load(h, s =>
-        {
-            var up = MathUtil.Rotate(MathUtil.Euler(-pitch, 0, 0), MathUtil.Up);
-            DriveFixture.Block(s, "Ramp", new Vector3(0, rise / 2, 60 + len / 2) - up * 0.5f,
-                new Vector3(8, 1, MathF.Sqrt(len * len + rise * rise)), 0, -pitch);
-        }, Roster[2].playerCar);
+        var car = DriveFixture.Load(h, s => DriveFixture.Ramp(s), Roster[2].playerCar);
         var shadow = car.Object.Child("Shadow")!;
         var caster = car.Object.Child("ShadowCaster")!;
         h.Input.Press(Key.W);

@@ -42,6 +42,16 @@ public static class DriveFixture
         return o.AddComponent<BoxCollider>(b => b.Size = size);
     }
 
+    /// <summary>A ramp 8 wide rising <paramref name="rise"/> over <paramref name="length"/>, its foot at z = <paramref name="footZ"/>; returns its pitch.</summary>
+    public static float Ramp(Scene scene, float footZ = 60, float length = 10, float rise = 1.6f)
+    {
+        float pitch = MathF.Atan2(rise, length) * MathUtil.Rad2Deg;
+        var up = MathUtil.Rotate(MathUtil.Euler(-pitch, 0, 0), MathUtil.Up);
+        Block(scene, "Ramp", new Vector3(0, rise / 2, footZ + length / 2) - up * 0.5f,
+            new Vector3(8, 1, MathF.Sqrt(length * length + rise * rise)), 0, -pitch);
+        return pitch;
+    }
+
     /// <summary>A ground 3 km square with its top at y = 0, a vehicle manager holding the car, and a spawn at the origin.</summary>
     public static void Ground(Scene scene, Template car, Action<Scene>? extra = null, Vector3? spawnAt = null, float spawnYaw = 0)
     {

@@ -114,14 +114,8 @@ public class DrivingTests
     public void Off_a_ramp_the_car_flies_and_lands_on_its_springs()
     {
         var h = new Harness();
-        const float len = 10, rise = 1.6f;
-        float pitch = MathF.Atan2(rise, len) * MathUtil.Rad2Deg;
-        var car = DriveFixture.Load(h, s =>
-        {
-            var up = MathUtil.Rotate(MathUtil.Euler(-pitch, 0, 0), MathUtil.Up);
-            DriveFixture.Block(s, "Ramp", new Vector3(0, rise / 2, 60 + len / 2) - up * 0.5f,
-                new Vector3(8, 1, MathF.Sqrt(len * len + rise * rise)), 0, -pitch);
-        });
+        const float rise = 1.6f;
+        var car = DriveFixture.Load(h, s => DriveFixture.Ramp(s, rise: rise));
         h.Input.Press(Key.W);
         bool flew = false;
         float peak = 0, hardest = 0;

@@ -136,8 +136,8 @@ public class ToolBarTests
         Assert.False(horn.IsPlaying);
 
         w.OpenPanel("lights");
-        w.H.Click("LowBeam");
-        w.H.Click("FogLights");
+        w.H.Click("lowBeam");
+        w.H.Click("fogLights");
         Assert.True(w.Car.LowBeamHeadlightsOn && w.Car.FogLightsOn);
         Assert.False(w.Car.HighBeamHeadlightsOn);
         Assert.True(w.Car.LowBeamLights[0].ActiveSelf);
