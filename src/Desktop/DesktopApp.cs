@@ -59,6 +59,7 @@ public sealed class DesktopApp : IDisposable
             RealClock = options.FixedDt == null,
             StandInOutcomes = options.StandIns,
         });
+        engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
         if (options.Scene is { } sceneName)
         {
@@ -104,6 +105,7 @@ public sealed class DesktopApp : IDisposable
         engine.Screen.DisplayHeight = dh > 0 ? dh : Raylib.GetScreenHeight();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
+        engine.Screen.IsWindow = true;
 
         fonts = FontSet.Load(options.FontFile);
         textures = new TextureCache();

@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public string? ScreenshotDir;
     public string? Scene;
     public string? FontFile;
+    /// <summary>The showroom's development keys: H wipes the settings, E adds coins.</summary>
+    public bool DevKeys;
     /// <summary>Scripted answers of the advert and store stand-ins.</summary>
     public StandInOutcome StandIns;
     public bool ShowHelp;
@@ -37,6 +39,7 @@ public sealed class DesktopOptions
         "  --screenshot-every N DIR  save every Nth frame into DIR\n" +
         "  --scene NAME         start in this scene (default: the first of the build list)\n" +
         "  --font FILE          TrueType font for all text\n" +
+        "  --dev-keys           the showroom's H (wipe all settings) and E (add coins) keys\n" +
         "  --stand-ins LIST     scripted advert and store answers, comma-separated:\n" +
         "                       no-fill, init-fail, init-fail-message, purchase-cancel, purchase-fail, duplicate\n" +
         "  --help               show this text";
@@ -76,6 +79,7 @@ public sealed class DesktopOptions
                 case "--screenshot-every": o.ScreenshotEvery = Count(); o.ScreenshotDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--font": o.FontFile = Value(); break;
+                case "--dev-keys": o.DevKeys = true; break;
                 case "--stand-ins": o.StandIns = ParseStandIns(Value()); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new UsageException($"unknown option '{a}'");

@@ -13,6 +13,8 @@ public static class Harbour
     public const float West = -180, East = 180, South = -120, North = 140;
     public static readonly Vector3 SpawnPosition = new(-60, 0, -95);
     public const float SpawnYaw = 90;
+    /// <summary>How fast the sea's texture drifts, in texture units a second.</summary>
+    public const float SeaDrift = 0.04f;
 
     private static readonly Color[] ContainerTints =
     {
@@ -30,7 +32,10 @@ public static class Harbour
         var lamps = new List<Vector3>();
 
         // the sea, its floor, and the quay standing out of it
-        b.Quad(Palette.NightWater, Color.White, new Vector3(-700, -1.6f, -700), new Vector3(-700, -1.6f, 700), new Vector3(700, -1.6f, 700), new Vector3(700, -1.6f, -700));
+        var sea = new SceneryBatch();
+        sea.Quad(Palette.NightWater, Color.White, new Vector3(-700, -1.6f, -700), new Vector3(-700, -1.6f, 700), new Vector3(700, -1.6f, 700), new Vector3(700, -1.6f, -700));
+        // the sea is a renderer of its own, so its texture can move
+        SceneryEffects.Water(sea.Build(root, "Sea"), SeaDrift);
         Scenery.Solid(solids, new Vector3(0, -9, 0), new Vector3(1400, 2, 1400), null, "Seabed");
         var quayTint = Color.Hex(0x8F8C86);
         Scenery.Block(b, solids, Palette.Concrete, new Vector3(0, -1.25f, (South + North) / 2), new Vector3(East - West, 2.5f, North - South), quayTint, 0, "Quay");

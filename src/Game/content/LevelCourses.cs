@@ -11,6 +11,8 @@ namespace TuneDrive.Game;
 public static class LevelCourses
 {
     public const float WaterLevel = -2.5f;
+    /// <summary>How fast the lagoon's texture drifts, in texture units a second.</summary>
+    public const float WaterDrift = 0.03f;
     private const float GantryZ = 10;
     /// <summary>The lose zones' layer. Knocked cones do not reach it: a cone splashing down just after the car would clear the loss.</summary>
     public const int LoseZoneLayer = 10;
@@ -103,7 +105,10 @@ public static class LevelCourses
         var solids = scene.CreateObject("Colliders", root);
         var b = new SceneryBatch();
         var rng = new Random(3);
-        b.Quad(Palette.Water, Color.Hex(0xE8D6C8), new Vector3(-900, WaterLevel, -900), new Vector3(-900, WaterLevel, 900), new Vector3(900, WaterLevel, 900), new Vector3(900, WaterLevel, -900));
+        var lagoon = new SceneryBatch();
+        lagoon.Quad(Palette.Water, Color.Hex(0xE8D6C8), new Vector3(-900, WaterLevel, -900), new Vector3(-900, WaterLevel, 900), new Vector3(900, WaterLevel, 900), new Vector3(900, WaterLevel, -900));
+        // its own renderer, so its texture can move
+        SceneryEffects.Water(lagoon.Build(root, "LagoonWater"), WaterDrift);
         Scenery.Solid(solids, new Vector3(0, -13, 0), new Vector3(1800, 2, 1800), null, "LagoonFloor");
 
         // the start pad on its piles, and the gantry over it, far enough ahead for the chase view to read its title

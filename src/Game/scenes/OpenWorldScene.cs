@@ -15,6 +15,15 @@ public static class OpenWorldScene
         Town.Build(scene);
         var rig = DrivingScene.Build(scene, Town.SpawnPosition, Town.SpawnYaw, Color.Hex(0xFFF3DE), 1.15f, new Vector3(48, -35, 0));
         PauseMenu.Build(scene, rig.Canvas);
+
+        // the day turns slowly toward dusk and back; a sign over the first avenue; birds and traffic
+        SceneryEffects.SkyDrift(scene, rig.Sun,
+            new SceneryEffects.SkyLook(Color.Hex(0x4C86C8), Color.Hex(0xCFE0EE), Color.Hex(0xC4D6E4), Color.Hex(0xFFF3DE)),
+            new SceneryEffects.SkyLook(Color.Hex(0x34406E), Color.Hex(0xF2A66E), Color.Hex(0xD9A98C), Color.Hex(0xFFA060)),
+            0.008f);
+        var sign = TownSign.Build(scene, scene.Find("Town")!.Child("Colliders")!);
+        sign.Object.AddComponent<ScrollUV>(u => u.uvAnimationRate = new Vector2(TownSign.ChevronRate, 0));
+        SceneryEffects.Ambient(scene, AmbientSounds.Town, 0.35f);
     }
 
     public static void BuildNight(Scene scene)
@@ -41,5 +50,12 @@ public static class OpenWorldScene
 
         PauseMenu.Build(scene, rig.Canvas);
         lights.AddComponent<Headlights>();
+
+        // the night deepens and lifts again, slower than the town's day; horns, bells, gulls and the sea
+        SceneryEffects.SkyDrift(scene, rig.Sun,
+            new SceneryEffects.SkyLook(Color.Hex(0x03050C), Color.Hex(0x1A2440), Color.Hex(0x0B1222), Color.Hex(0x9DB2E8)),
+            new SceneryEffects.SkyLook(Color.Hex(0x0E1433), Color.Hex(0x3B2C55), Color.Hex(0x19183A), Color.Hex(0xB4A2E6)),
+            0.005f);
+        SceneryEffects.Ambient(scene, AmbientSounds.Harbour, 0.4f);
     }
 }

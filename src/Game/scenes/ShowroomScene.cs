@@ -25,6 +25,9 @@ public static class ShowroomScene
         var room = ShowroomRoom.Build(scene);
         var roster = SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
 
+        // the podium's light ring drifts from one neon colour to the next
+        room.Ring.Object.AddComponent<ColorCahnge>();
+
         var camObject = scene.CreateObject("ShowroomCamera");
         camObject.Transform.Position = room.Viewpoints[0].Position;
         camObject.Transform.LookAt(room.CameraTarget.Position);
