@@ -4,8 +4,8 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// The CUSTOMIZE screen's mechanics tab: the tool bar along the bottom (doors, air suspension, lights) with
-/// its panels on the right, and the horn.
+/// The CUSTOMIZE screen's mechanics tab: the tool bar along the bottom (doors, air suspension, lights), the
+/// door buttons in a strip over it, the air and lights panels on the right, and the horn.
 /// </summary>
 public static class MechanicsTab
 {
@@ -74,7 +74,8 @@ public static class MechanicsTab
     {
         const float width = 136, gap = 8;
         float total = CarDoor.Count * width + (CarDoor.Count + 1) * gap;
-        var p = Ui.Panel(parent, "DoorPanel", Ui.Bottom((24 + TuningScreen.StripWidth - 24) / 2 + 8, 98, total, 64), Ui.PanelColor, 16).Object;
+        // centred on the room right of the tab strip
+        var p = Ui.Panel(parent, "DoorPanel", Ui.Bottom(TuningScreen.StripWidth / 2 + 8, 98, total, 64), Ui.PanelColor, 16).Object;
         for (int id = 0; id < CarDoor.Count; id++)
             Ui.Button(p, $"DoorButton({id})", doorLabels[id], r => r.At(0, 0.5f, gap + id * (width + gap), 0, width, 48), null, Ui.PanelLight, 18)
                 .Object.GetComponent<UIRect>()!.Pivot = new(0, 0.5f);
