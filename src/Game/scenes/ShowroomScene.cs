@@ -123,7 +123,7 @@ public static class ShowroomScene
         var back = Ui.Button(canvas, $"LoadLevel({SceneList.MainMenu})", "< GARAGE", Ui.TopLeft(24, 20, 190, 64), () => utility.LoadLevel(SceneList.MainMenu), Ui.PanelLight, 24);
         back.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 1);
 
-        var title = Ui.Panel(canvas, "TitlePanel", Ui.Top(0, 20, 360, 64), Ui.PanelColor, 32);
+        var title = Ui.Panel(canvas, "TitlePanel", Ui.Top(0, 20, 320, 64), Ui.PanelColor, 32);
         title.RaycastTarget = false;
         title.BorderColor = ShowroomArt.Magenta.WithAlpha(0.8f);
         title.BorderWidth = 2;
@@ -134,7 +134,7 @@ public static class ShowroomScene
         money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(-64, 0); }, 32, Ui.Gold, TextAlign.Right);
 
         // the coin store's way in, offered only once the game has that scene
-        var shop = Ui.Button(canvas, "buyFromShop", "COINS", Ui.TopRight(340, 20, 130, 64), select.buyFromShop, Ui.Gold, 24);
+        var shop = Ui.Button(canvas, "buyFromShop", "COINS", Ui.TopRight(340, 20, 124, 64), select.buyFromShop, Ui.Gold, 24);
         shop.Object.Child("Text")!.GetComponent<Label>()!.Color = Color.Hex(0x141A26);
         shop.Object.AddComponent<ShowIfScene>(s => s.sceneName = VehicleSelect.ShopScene);
     }
