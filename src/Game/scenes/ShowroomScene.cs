@@ -40,16 +40,9 @@ public static class ShowroomScene
             g.smoothTime = 2.2f;
         });
 
-        var music = scene.CreateObject("ShowroomMusic");
-        music.AddComponent<AudioSource>(a => a.Volume = 0.4f);
-        music.AddComponent<GarajMuzik>(g => g.sarkilar = Music.GaragePlaylist);
-
+        GarageParts.Music(scene, "ShowroomMusic", 0.4f);
         var showroom = scene.CreateObject("Showroom");
-        var source = showroom.AddComponent<AudioSource>();
-        var money = showroom.AddComponent<T_Money>();
-        money.audioSource = source;
-        money.buyClip = Sounds.Buy;
-        money.errorClip = Sounds.Error;
+        var money = GarageParts.Money(showroom);
 
         var canvas = Ui.Canvas(scene);
         var utility = new MainUtility();
