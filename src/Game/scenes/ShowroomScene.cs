@@ -56,7 +56,8 @@ public static class ShowroomScene
         BuildNeonPalette(canvas, select, picker, utility);
         BuildDialogs(canvas, select, utility);
 
-        select.vehicles = roster.Where(c => c.playerCar != null).Select((c, i) => OnShow(c.playerCar!, i, dash)).ToArray();
+        // one entry per roster car, so the showroom's car index is the roster index
+        select.vehicles = roster.Select((c, i) => c.playerCar is { } car ? OnShow(car, i, dash) : new Template(c.vehicleName, _ => { })).ToArray();
         showroom.AddComponent(picker);
         showroom.AddComponent(select);
         // created last, so its first-run values are in the store before any other part of the scene reads them
