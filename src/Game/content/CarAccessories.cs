@@ -27,14 +27,11 @@ public static partial class CarTemplates
             o.SetActive(false);
             return o;
         }
-        void Draw(SceneObject parent, string name, Mesh mesh, Material mat, Vector3? at = null)
+        void Piece(SceneObject parent, string name, Mesh mesh, Material mat, Vector3? at = null)
         {
             var o = scene.CreateObject(name, parent);
             if (at is { } p) o.Transform.LocalPosition = p;
-            var r = o.AddComponent<MeshRenderer>();
-            r.Shape = MeshShape.Custom;
-            r.Mesh = mesh;
-            r.Materials = new[] { mat };
+            Draw(o, mesh, mat);
         }
         WorldText Text(SceneObject parent, string name, Vector3 at, bool facingFront, float size, float width)
         {
@@ -50,8 +47,8 @@ public static partial class CarTemplates
         var items = new SceneObject?[TuningCatalogue.AccessoryNames.Length];
 
         var bar = Accessory(mounts[0], "Accessory_LightBar", new Vector3(0, 0, roofLength * 0.3f));
-        Draw(bar, "Housing", TuningMeshes.LightBar(s), dark);
-        Draw(bar, "Lamps", TuningMeshes.LightBarLamps(s), lamp);
+        Piece(bar, "Housing", TuningMeshes.LightBar(s), dark);
+        Piece(bar, "Lamps", TuningMeshes.LightBarLamps(s), lamp);
         var beams = new Light?[2];
         for (int i = 0; i < 2; i++)
         {
@@ -71,25 +68,25 @@ public static partial class CarTemplates
         });
 
         var scoop = Accessory(mounts[1], "Accessory_Scoop", Vector3.Zero);
-        Draw(scoop, "Shell", TuningMeshes.Scoop(s), car.BodyMaterial);
-        Draw(scoop, "Mouth", TuningMeshes.ScoopMouth(s), dark);
+        Piece(scoop, "Shell", TuningMeshes.Scoop(s), car.BodyMaterial);
+        Piece(scoop, "Mouth", TuningMeshes.ScoopMouth(s), dark);
         items[1] = scoop;
 
         var splitter = Accessory(mounts[2], "Accessory_Splitter", Vector3.Zero);
-        Draw(splitter, "Blade", TuningMeshes.Splitter(s), dark);
+        Piece(splitter, "Blade", TuningMeshes.Splitter(s), dark);
         items[2] = splitter;
 
         var diffuser = Accessory(mounts[3], "Accessory_Diffuser", Vector3.Zero);
-        Draw(diffuser, "Fins", TuningMeshes.Diffuser(s), dark);
+        Piece(diffuser, "Fins", TuningMeshes.Diffuser(s), dark);
         items[3] = diffuser;
 
         var skirts = Accessory(car.Body, "Accessory_SideSkirts", Vector3.Zero);
-        Draw(skirts, "Left", TuningMeshes.SideSkirt(s), dark, mounts[4].Transform.LocalPosition);
-        Draw(skirts, "Right", TuningMeshes.SideSkirt(s), dark, mounts[5].Transform.LocalPosition);
+        Piece(skirts, "Left", TuningMeshes.SideSkirt(s), dark, mounts[4].Transform.LocalPosition);
+        Piece(skirts, "Right", TuningMeshes.SideSkirt(s), dark, mounts[5].Transform.LocalPosition);
         items[4] = skirts;
 
         var sign = Accessory(mounts[0], "Accessory_RoofSign", new Vector3(0, 0, -roofLength * 0.22f));
-        Draw(sign, "Board", TuningMeshes.RoofSign(s), board);
+        Piece(sign, "Board", TuningMeshes.RoofSign(s), board);
         var signFront = Text(sign, "SignText_Front", new Vector3(0, 0.13f, 0.027f), true, 0.075f, 0.56f);
         var signBack = Text(sign, "SignText_Back", new Vector3(0, 0.13f, -0.027f), false, 0.075f, 0.56f);
         items[5] = sign;

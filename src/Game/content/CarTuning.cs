@@ -17,21 +17,12 @@ public static partial class CarTemplates
         var m = CarMeshes.For(s);
         var dark = new Material("SpoilerDark", Color.Hex(0x15161A)) { Smoothness = 0.5f, Metallic = 0.2f };
         var chrome = new Material("TipChrome", Color.Hex(0xD2D6DC)) { Smoothness = 0.95f, Metallic = 1 };
-        var cap = new Material("RimCap", Color.Hex(0xC9CED4)) { Smoothness = 0.9f, Metallic = 1 };
 
         SceneObject Item(SceneObject parent, string name, bool active = false)
         {
             var o = scene.CreateObject(name, parent);
             o.SetActive(active);
             return o;
-        }
-        MeshRenderer Draw(SceneObject o, Mesh mesh, Material mat)
-        {
-            var r = o.AddComponent<MeshRenderer>();
-            r.Shape = MeshShape.Custom;
-            r.Mesh = mesh;
-            r.Materials = new[] { mat };
-            return r;
         }
 
         // rims: set 0 is the factory rim on every wheel, sets 1..9 the designs, one object per wheel
@@ -110,5 +101,15 @@ public static partial class CarTemplates
         });
 
         FitAccessories(car, dark);
+    }
+
+    /// <summary>Draws a tuning part's mesh on <paramref name="o"/> with the car's own material (never a copy of it).</summary>
+    private static MeshRenderer Draw(SceneObject o, Mesh mesh, Material mat)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Custom;
+        r.Mesh = mesh;
+        r.Materials = new[] { mat };
+        return r;
     }
 }

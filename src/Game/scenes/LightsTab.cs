@@ -17,7 +17,7 @@ public static class LightsTab
         for (int i = 0; i < palette.Length; i++)
         {
             int id = i;
-            var (_, lockIcon, _, _) = TuningShop.ItemButton(card, i, $"SetLightColor({i})", TuningCatalogue.LightNames[i], TuningIcons.Glow, palette[i],
+            var (_, lockIcon, _) = TuningShop.ItemButton(card, i, $"SetLightColor({i})", TuningCatalogue.LightNames[i], TuningIcons.Glow, palette[i],
                 () => scene.FindObjectOfType<LightColorLoader>()?.StoreLightColor(id));
             // the palette is free
             lockIcon.SetActive(false);

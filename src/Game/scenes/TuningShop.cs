@@ -96,7 +96,7 @@ public sealed class TuningShop
     /// An item button: its picture (a texture, tinted) or a colour swatch, its name under it, and a lock badge
     /// with the price that shows while the car does not own the item.
     /// </summary>
-    public static (Button button, SceneObject lockIcon, Label priceLabel, Image picture) ItemButton(SceneObject card, int index,
+    public static (Button button, SceneObject lockIcon, Label priceLabel) ItemButton(SceneObject card, int index,
         string name, string caption, Texture? picture, Color tint, Action onClick)
     {
         var b = Ui.Button(card, name, "", GridCell(index), onClick, Ui.PanelLight);
@@ -110,7 +110,7 @@ public sealed class TuningShop
         padlock.Texture = TuningIcons.Padlock;
         padlock.RaycastTarget = false;
         var price = Ui.Label(badge.Object, "Price", "", r => r.At(1, 0.5f, -6, 0, 50, 24), 15, Ui.Gold, TextAlign.Right);
-        return (b, badge.Object, price, pic);
+        return (b, badge.Object, price);
     }
 
     /// <summary>
@@ -133,7 +133,7 @@ public sealed class TuningShop
         {
             int id = i;
             var (picture, tint) = look(i);
-            var (button, lockIcon, price, _) = ItemButton(card, i, $"{selectName}({i})", names[i], picture, tint, () => select(id));
+            var (button, lockIcon, price) = ItemButton(card, i, $"{selectName}({i})", names[i], picture, tint, () => select(id));
             locks[i] = lockIcon;
             labels[i] = price;
             faces[i] = button.TargetGraphic;
