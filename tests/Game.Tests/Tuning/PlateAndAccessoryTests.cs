@@ -42,6 +42,22 @@ public class PlateAndAccessoryTests
     }
 
     [Fact]
+    public void A_first_drive_shows_the_default_plate_without_a_visit_to_the_plates_tab()
+    {
+        var g = new Garage.Garage();
+        g.H.Step();
+        Assert.Equal("01 TR 001", g.Settings.GetString(Keys.PlateID));
+        Assert.All(Plates(g, 0).plateText, t => Assert.Equal("01 TR 001", t!.Text));
+        Assert.All(Plates(g, 0).AksesuarPlateText, t => Assert.Equal("VEXAR GAMES", t!.Text));
+
+        g.H.Click("SelectScene(2)");
+        g.H.Step(300);
+        var car = g.H.Find<VehicleManager>().ActivePlayerVehicle!;
+        Assert.All(car.Object.GetComponent<PlateLaoder>()!.plateText, t => Assert.Equal("01 TR 001", t!.Text));
+        Assert.Empty(g.H.Errors);
+    }
+
+    [Fact]
     public void EveryKeystrokeIsStoredAndShownAndTheFieldsShowTheStoredTextsWhenThePanelComesBack()
     {
         var g = Open(s => { s.SetString(Keys.PlateID, "OLD 1"); s.SetString(Keys.BackTextAkseauar1, "KEEP"); });
