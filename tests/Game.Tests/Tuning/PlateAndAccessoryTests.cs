@@ -153,13 +153,19 @@ public class PlateAndAccessoryTests
         Assert.Equal(new[] { false, true, false, false, false, false }, Fitted(g, 0));
         Assert.Equal(ModifiyeSistemi.On, g.H.Object("ButtonaksesuarClick(1)").Child("State")!.GetComponent<Image>()!.Color);
         Assert.Equal(ModifiyeSistemi.Off, g.H.Object("ButtonaksesuarClick(0)").Child("State")!.GetComponent<Image>()!.Color);
+        // a tick only on what is fitted, so the list does not read as all switched on
+        Assert.Equal(new[] { false, true, false, false, false, false }, Ticks(g));
         // stored at once, not only at the end of the frame
         Assert.Contains("AksesuarDurumlari", (g.H.File as MemorySettingsFile)!.Text);
 
         g.H.Click("ButtonaksesuarClick(1)");
         Assert.Equal("{\"target\":[false,false,false,false,false,false]}", g.Settings.GetString(Keys.AksesuarDurumlari));
         Assert.All(Fitted(g, 0), Assert.False);
+        Assert.All(Ticks(g), Assert.False);
     }
+
+    private static bool[] Ticks(Garage.Garage g)
+        => Enumerable.Range(0, 6).Select(i => g.H.Object($"ButtonaksesuarClick({i})").Child("State")!.Child("Tick")!.ActiveSelf).ToArray();
 
     [Theory]
     [InlineData("not json at all", new[] { false, false, false, false, false, false })]
