@@ -17,8 +17,8 @@ shift $(( $# > 2 ? 2 : $# )) || true
 scenes=("$@")
 settings=(${SETTINGS:-30 90fx})
 
-dotnet build -c Release src/Desktop -v q -nologo >/dev/null
-dotnet build -c Release bench/Yardstick -v q -nologo >/dev/null
+dotnet build -c Release src/Desktop -v q -nologo >/dev/null || { echo "the game did not build"; exit 1; }
+dotnet build -c Release bench/Yardstick -v q -nologo >/dev/null || { echo "the yardstick did not build"; exit 1; }
 game=src/Desktop/bin/Release/net10.0/TuneDrive.dll
 yard=bench/Yardstick/bin/Release/net10.0/Yardstick.dll
 work=$(mktemp -d)

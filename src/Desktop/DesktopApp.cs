@@ -105,6 +105,7 @@ public sealed class DesktopApp : IDisposable
         engine.Screen.DisplayHeight = dh > 0 ? dh : Raylib.GetScreenHeight();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
+        engine.Screen.IsWindow = true;
 
         fonts = FontSet.Load(options.FontFile);
         textures = new TextureCache();

@@ -99,10 +99,14 @@ internal sealed class UiRenderer
                 switch (img.FillMethod)
                 {
                     case ImageFill.Horizontal:
-                        Clip(box.X, box.Y, box.Width * fill, box.Height, () => RoundedRect(box, radius, top, bottom, texture));
+                        BeginClip(box.X, box.Y, box.Width * fill, box.Height);
+                        RoundedRect(box, radius, top, bottom, texture);
+                        Raylib.EndScissorMode();
                         break;
                     case ImageFill.Vertical:
-                        Clip(box.X, box.Y + box.Height * (1 - fill), box.Width, box.Height * fill, () => RoundedRect(box, radius, top, bottom, texture));
+                        BeginClip(box.X, box.Y + box.Height * (1 - fill), box.Width, box.Height * fill);
+                        RoundedRect(box, radius, top, bottom, texture);
+                        Raylib.EndScissorMode();
                         break;
                     case ImageFill.Radial:
                         Pie(box, fill, top, texture);
@@ -119,12 +123,9 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void Clip(float x, float y, float w, float h, Action draw)
-    {
+    // No delegate for what is drawn inside: a lambda over the image's locals would cost an allocation on every image drawn.
+    private static void BeginClip(float x, float y, float w, float h) =>
         Raylib.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(y), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
-        draw();
-        Raylib.EndScissorMode();
-    }
 
     private static int SegmentsFor(float r) => r < 0.75f ? 0 : Math.Clamp((int)(r / 2.5f), 3, 16);
 
@@ -166,7 +167,8 @@ internal sealed class UiRenderer
     {
         int n = Outline(outline, b, radius, SegmentsFor(radius));
         var centre = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
-        bool gradient = !top.Equals(bottom);
+        // Compared by channel: the colour type's Equals takes an object, so it would box both.
+        bool gradient = top.R != bottom.R || top.G != bottom.G || top.B != bottom.B || top.A != bottom.A;
         BeginQuads(texture);
         for (int i = 0; i < n; i++)
         {

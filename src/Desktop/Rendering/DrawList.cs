@@ -13,22 +13,14 @@ internal sealed class DrawList
     /// <summary>Parts that can be drawn as instances of one draw.</summary>
     private readonly record struct GroupKey(GpuMesh Mesh, int Sub, uint Texture, bool TwoSided);
 
-    private sealed class ByDepth : IComparer<DrawItem>
-    {
-        public bool BackToFront;
-        public int Compare(DrawItem a, DrawItem b) => BackToFront ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
-    }
-
+    // Sorted through spans with cached delegates: Array.Sort with a comparer object makes a delegate every call.
+    private static readonly Comparison<DrawItem> frontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<DrawItem> backToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
     /// <summary>By group, the groups in the order their nearest part comes, near to far inside each.</summary>
-    private sealed class ByGroup : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Group != b.Group ? a.Group.CompareTo(b.Group) : a.Depth.CompareTo(b.Depth);
-    }
+    private static readonly Comparison<DrawItem> byGroup = static (a, b) => a.Group != b.Group ? a.Group.CompareTo(b.Group) : a.Depth.CompareTo(b.Depth);
 
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
-    private readonly ByDepth frontToBack = new(), backToFront = new() { BackToFront = true };
-    private readonly ByGroup byGroup = new();
     private readonly Dictionary<GroupKey, int> groups = new();
     private FrameView view = null!;
 
@@ -52,7 +44,7 @@ internal sealed class DrawList
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
         SortOpaqueIntoGroups();
-        Array.Sort(Transparent, 0, TransparentCount, backToFront);
+        Transparent.AsSpan(0, TransparentCount).Sort(backToFront);
     }
 
     private void Walk(SceneObject o)
@@ -122,7 +114,7 @@ internal sealed class DrawList
 
     private void SortOpaqueIntoGroups()
     {
-        Array.Sort(Opaque, 0, OpaqueCount, frontToBack);
+        Opaque.AsSpan(0, OpaqueCount).Sort(frontToBack);
         groups.Clear();
         for (int i = 0; i < OpaqueCount; i++)
         {
@@ -131,6 +123,6 @@ internal sealed class DrawList
             if (!groups.TryGetValue(key, out int g)) groups[key] = g = groups.Count;
             it.Group = g;
         }
-        Array.Sort(Opaque, 0, OpaqueCount, byGroup);
+        Opaque.AsSpan(0, OpaqueCount).Sort(byGroup);
     }
 }

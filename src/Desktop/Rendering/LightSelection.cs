@@ -17,7 +17,7 @@ internal sealed class LightSelection
     public const float LampFadeMetres = 12;
 
     private readonly List<(Light light, float score)> candidates = new();
-    private static readonly Comparer<(Light light, float score)> byScore = Comparer<(Light light, float score)>.Create(static (a, b) => a.score.CompareTo(b.score));
+    private static readonly Comparison<(Light light, float score)> byScore = static (a, b) => a.score.CompareTo(b.score);
     private readonly Light[] chosen = new Light[Shaders.MaxLights];
     private readonly Vector4[] spheres = new Vector4[Shaders.MaxLights];
 

@@ -83,9 +83,9 @@ internal sealed class WorldOverlays : IDisposable
                 widest = MathF.Max(widest, FontSet.Measure(atlas, text[s0..i], px));
                 s0 = i + 1;
             }
-            float fit = widest * k > wt.MaxWidth ? MathF.Max(WorldText.MinShrink, wt.MaxWidth / (widest * k)) : 1;
+            var (fit, keep) = wt.Fit(widest * k);
             right *= fit; up *= fit;
-            limit = wt.MaxWidth / (k * fit);
+            limit = keep / k;
         }
         int line = 0, start = 0;
         for (int i = 0; i <= text.Length; i++)

@@ -42,6 +42,10 @@ public sealed class SliderResolution : Component
 
     /// <summary>A stored native size outside this range cannot be a display and is not scaled from.</summary>
     private const int MaxDisplaySide = 16384;
+    public const int MinDisplayWidth = 320, MinDisplayHeight = 180;
+
+    /// <summary>The size the render size was last scaled from, to follow a window that changes size.</summary>
+    private (int w, int h) scaledFrom;
 
     protected override void Start()
     {
@@ -92,8 +96,22 @@ public sealed class SliderResolution : Component
     public void SetResolutions(int index)
     {
         Settings.SetInt(Keys.ResolutionIndex, index);
-        if (ResolutionScaleSteps(Settings.GetInt(Keys.ResolutionIndex, 0)) is not { } factor) return;
+        ApplyStep(Settings.GetInt(Keys.ResolutionIndex, 0));
+    }
+
+    /// <summary>A window that changed size (a resize, full screen) gets the stored step of its new size.</summary>
+    protected override void Update()
+    {
+        var screen = Engine.Screen;
+        if (!screen.IsWindow || scaledFrom == (0, 0) || scaledFrom == (screen.Width, screen.Height)) return;
+        ApplyStep(Settings.GetInt(Keys.ResolutionIndex, 0));
+    }
+
+    private void ApplyStep(int index)
+    {
+        if (ResolutionScaleSteps(index) is not { } factor) return;
         var (w, h) = NativeSize();
+        scaledFrom = Engine.Screen.IsWindow ? (w, h) : (0, 0);
         // Single precision, as the step table is: 0.9 of 2400 must give 2160, not 2159.
         float width = factor * w, height = factor * h;
         SetRes((int)width, (int)height);
@@ -155,11 +173,14 @@ public sealed class SliderResolution : Component
         Log.Info(width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The native size to scale from; a stored size that cannot be a display falls back to the window.</summary>
+    /// <summary>
+    /// The native size to scale from: a window's own size, else the stored size; a stored size that cannot be a
+    /// display (too small to play on, or larger than any) falls back to the screen.
+    /// </summary>
     private (int w, int h) NativeSize()
     {
-        bool sane = originalWidth is > 0 and <= MaxDisplaySide && originalHeight is > 0 and <= MaxDisplaySide;
-        if (sane) return (originalWidth, originalHeight);
+        bool sane = originalWidth is >= MinDisplayWidth and <= MaxDisplaySide && originalHeight is >= MinDisplayHeight and <= MaxDisplaySide;
+        if (sane && !Engine.Screen.IsWindow) return (originalWidth, originalHeight);
         var screen = Engine.Screen;
         int w = screen.Width > 0 ? screen.Width : (int)Canvas.ReferenceWidth;
         int h = screen.Height > 0 ? screen.Height : (int)Canvas.ReferenceHeight;

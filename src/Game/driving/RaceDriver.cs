@@ -99,16 +99,18 @@ public sealed class RaceDriver : Component
         float want = SpeedAhead();
         // right behind another car: no faster than it until there is room to pass
         if (blockedAhead < 8) want = MathF.Min(want, followSpeed + (blockedAhead - 5));
+        // facing the wrong way: turn round slowly on full lock
+        var heading = car.Transform.Forward; heading.Y = 0;
+        var ahead = line[Math.Min(line.Length - 1, nearest + 3)] - p; ahead.Y = 0;
+        bool turnedRound = ahead.LengthSquared() > 1 && Vector3.Dot(Vector3.Normalize(heading), Vector3.Normalize(ahead)) < -0.2f;
+        if (turnedRound) want = MathF.Min(want, 6);
         float v = car.ForwardSpeed;
         car.SteerInput = steer;
         car.ThrottleInput = v < want - 1 ? 1 : v < want ? 0.4f : 0;
         car.BrakeInput = v > want + 1.5f ? 1 : 0;
 
-        // stuck against something, or facing the wrong way: back out
-        var heading = car.Transform.Forward; heading.Y = 0;
-        var ahead = line[Math.Min(line.Length - 1, nearest + 3)] - p; ahead.Y = 0;
-        bool turnedRound = ahead.LengthSquared() > 1 && Vector3.Dot(Vector3.Normalize(heading), Vector3.Normalize(ahead)) < -0.3f;
-        stuckTime = v < 1.5f || turnedRound ? stuckTime + dt : 0;
+        // stuck against something: back out with the wheels turned the other way
+        stuckTime = v < 1.5f ? stuckTime + dt : 0;
         if (stuckTime > 1.2f)
         {
             stuckTime = 0;

@@ -4,8 +4,8 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// The CUSTOMIZE screen's mechanics tab: the tool bar along the bottom (doors, air suspension, lights) with
-/// its panels on the right, and the horn.
+/// The CUSTOMIZE screen's mechanics tab: the tool bar along the bottom (doors, air suspension, lights), the
+/// door buttons in a strip over it, the air and lights panels on the right, and the horn.
 /// </summary>
 public static class MechanicsTab
 {
@@ -14,11 +14,11 @@ public static class MechanicsTab
 
     private static readonly string[] doorLabels = { "FRONT LEFT", "FRONT RIGHT", "REAR LEFT", "REAR RIGHT", "BONNET", "BOOT", "SUN ROOF" };
 
-    public static DoorButtonControls Add(TuningScreen screen, Vector3 hornAt)
+    /// <summary>Adds the tab; the tool bar and the horn stand at <paramref name="carAt"/>, so the hiss and the horn come from the car.</summary>
+    public static DoorButtonControls Add(TuningScreen screen, Vector3 carAt)
     {
         var tab = screen.AddTab("MechanicsTab", "MECHANICS", "MechanicsPanel");
         var panel = tab.Panel;
-        panel.AddComponent<AudioSource>(a => a.Volume = 0.8f);
 
         // the bar: its switch beside the screen's BACK, the three panel buttons after it
         const float x0 = 24 + TuningScreen.StripWidth + 16;
@@ -32,7 +32,11 @@ public static class MechanicsTab
         var (airPanel, front, rear, up, down, lockToggle) = AirPanel(panel);
         var lightsPanel = LightsPanel(panel);
 
-        var bar = panel.AddComponent<DoorButtonControls>(d =>
+        // In the world rather than on the panel: a rise that is under way goes on when another tab is chosen.
+        var barObject = panel.Scene.CreateObject("MechanicsToolBar");
+        barObject.Transform.Position = carAt;
+        barObject.AddComponent<AudioSource>(a => { a.Volume = 0.8f; a.SpatialBlend = 1; a.MaxDistance = 40; });
+        var bar = barObject.AddComponent<DoorButtonControls>(d =>
         {
             d.OpenClose = openClose; d.dooredit = dooredit; d.air = air; d.lights = lights;
             d.doorPanel = doorPanel; d.airPanel = airPanel; d.lightsPanel = lightsPanel;
@@ -47,9 +51,8 @@ public static class MechanicsTab
         }
         lockToggle.OnValueChanged.Add(_ => bar.LockBool(lockToggle));
 
-        // the horn sounds from the car's nose
         var hornObject = panel.Scene.CreateObject("Horn");
-        hornObject.Transform.Position = hornAt;
+        hornObject.Transform.Position = carAt;
         hornObject.AddComponent<AudioSource>(a => { a.Clip = MechanicsSounds.Horn; a.SpatialBlend = 1; a.MaxDistance = 40; });
         var horn = hornObject.AddComponent<HornSound>();
         var hornButton = Ui.Button(panel, "OneShotPlay", "HORN", Ui.BottomRight(24, 24, 150, 60), horn.OneShotPlay, Ui.Gold, 24);
@@ -74,7 +77,8 @@ public static class MechanicsTab
     {
         const float width = 136, gap = 8;
         float total = CarDoor.Count * width + (CarDoor.Count + 1) * gap;
-        var p = Ui.Panel(parent, "DoorPanel", Ui.Bottom((24 + TuningScreen.StripWidth - 24) / 2 + 8, 98, total, 64), Ui.PanelColor, 16).Object;
+        // centred on the room right of the tab strip
+        var p = Ui.Panel(parent, "DoorPanel", Ui.Bottom(TuningScreen.StripWidth / 2 + 8, 98, total, 64), Ui.PanelColor, 16).Object;
         for (int id = 0; id < CarDoor.Count; id++)
             Ui.Button(p, $"DoorButton({id})", doorLabels[id], r => r.At(0, 0.5f, gap + id * (width + gap), 0, width, 48), null, Ui.PanelLight, 18)
                 .Object.GetComponent<UIRect>()!.Pivot = new(0, 0.5f);

@@ -6,4 +6,9 @@ public sealed class Screen
     public int Width = 1280, Height = 720;
     /// <summary>The display's own size, for settings that scale from it.</summary>
     public int DisplayWidth = 1280, DisplayHeight = 720;
+    /// <summary>
+    /// The game's screen is a window that can change size (the desktop): settings that scale from the display
+    /// scale from the window's size instead, and follow it.
+    /// </summary>
+    public bool IsWindow;
 }

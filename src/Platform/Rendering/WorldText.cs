@@ -17,4 +17,15 @@ public sealed class WorldText : Component
     /// </summary>
     public float MaxWidth;
     public const float MinShrink = 0.35f;
+
+    /// <summary>
+    /// How a line <paramref name="naturalWidth"/> wide (world units, at <see cref="Size"/>) is drawn: the share of
+    /// its size, and the widest it may still be at that size before letters are cut off its end.
+    /// </summary>
+    public (float scale, float keepWidth) Fit(float naturalWidth)
+    {
+        if (!(MaxWidth > 0) || !(naturalWidth > MaxWidth)) return (1, float.MaxValue);
+        float scale = MathF.Max(MinShrink, MaxWidth / naturalWidth);
+        return (scale, MaxWidth / scale);
+    }
 }

@@ -8,11 +8,12 @@ public class GraphicsSettingsTests
     /// <summary>A scene with a main camera and the settings panel, on a display of the given size.</summary>
     private static Harness Panel(MemorySettingsFile? file = null, int displayWidth = 2400, int displayHeight = 1080,
         SliderResolution.SceneType type = SliderResolution.SceneType.Day, Action<SettingsStore>? seed = null,
-        int frameRateBefore = 0)
+        int frameRateBefore = 0, (int w, int h)? window = null)
     {
         var h = new Harness(file);
         h.Engine.Screen.DisplayWidth = displayWidth;
         h.Engine.Screen.DisplayHeight = displayHeight;
+        if (window is { } win) (h.Engine.Screen.IsWindow, h.Engine.Screen.Width, h.Engine.Screen.Height) = (true, win.w, win.h);
         h.Engine.Graphics.TargetFrameRate = frameRateBefore;
         seed?.Invoke(h.Settings);
         h.Engine.Scenes.Add("Panel", scene =>
@@ -110,6 +111,9 @@ public class GraphicsSettingsTests
     [InlineData(0, 0)]
     [InlineData(-5, 700)]
     [InlineData(100000, 720)]
+    [InlineData(319, 720)]
+    [InlineData(1280, 179)]
+    [InlineData(160, 90)]
     public void A_stored_size_that_cannot_be_a_display_falls_back_to_the_window(int storedW, int storedH)
     {
         var h = Panel(seed: s =>
@@ -120,6 +124,43 @@ public class GraphicsSettingsTests
             s.SetInt(Keys.ResolutionIndex, 3);
         });
         Assert.Equal((640, 360), RenderSize(h));
+    }
+
+    [Fact]
+    public void In_a_window_the_steps_scale_from_the_window_and_follow_its_size_while_the_display_size_is_stored()
+    {
+        var h = Panel(displayWidth: 3840, displayHeight: 2160, window: (1280, 720));
+        Assert.Equal((3840, 2160), (h.Settings.GetInt(Keys.OriginalWidth), h.Settings.GetInt(Keys.OriginalHeight)));
+        Assert.Equal((384, 216), RenderSize(h));
+        h.Click("transparencyToggle");
+        h.Click("SetResolutions(5)");
+        Assert.Equal((1152, 648), RenderSize(h));
+
+        // A resize, then full screen: the next frame renders the same step of the new size.
+        foreach (var (w, hgt, expect) in new[] { (1000, 900, (900, 810)), (3840, 2160, (3456, 1944)) })
+        {
+            (h.Engine.Screen.Width, h.Engine.Screen.Height) = (w, hgt);
+            h.Step();
+            Assert.Equal(expect, RenderSize(h));
+        }
+        Assert.Equal((3840, 2160, 5), (h.Settings.GetInt(Keys.OriginalWidth), h.Settings.GetInt(Keys.OriginalHeight), h.Settings.GetInt(Keys.ResolutionIndex)));
+    }
+
+    [Theory]
+    [InlineData(16384, 16384)]
+    [InlineData(3840, 2160)]
+    [InlineData(100, 100)]
+    public void In_a_window_a_later_start_scales_from_the_window_whatever_size_is_stored(int storedW, int storedH)
+    {
+        var h = Panel(window: (1280, 720), seed: s =>
+        {
+            s.SetInt(Keys.CurrentResgame, 1);
+            s.SetInt(Keys.OriginalWidth, storedW);
+            s.SetInt(Keys.OriginalHeight, storedH);
+            s.SetInt(Keys.ResolutionIndex, 5);
+        });
+        Assert.Equal((1152, 648), RenderSize(h));
+        Assert.Equal((storedW, storedH), (h.Settings.GetInt(Keys.OriginalWidth), h.Settings.GetInt(Keys.OriginalHeight)));
     }
 
     [Fact]

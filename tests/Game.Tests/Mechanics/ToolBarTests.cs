@@ -82,7 +82,7 @@ public class ToolBarTests
     {
         var w = new Workshop();
         w.OpenPanel("air");
-        var source = w.H.Object("MechanicsPanel").GetComponent<AudioSource>()!;
+        var source = w.Bar.audioSource!;
         w.H.Click("airUpFront");
         w.H.Click("airUpRear");
         Assert.Equal(2, source.SoundingClips.Count(c => c == MechanicsSounds.Air));

@@ -133,7 +133,7 @@ public class WheelFitmentTests
     }
 
     [Fact]
-    public void The_paid_setup_is_on_the_car_in_the_town()
+    public void The_paid_setup_is_on_the_car_in_the_town_and_in_the_garage_after_a_restart()
     {
         var w = Wheels();
         w.Set("frontWheelSize", 0.4f);
@@ -147,5 +147,10 @@ public class WheelFitmentTests
         Assert.Equal(0.4f, car.FrontWheelSize);
         Assert.Equal(0.4f, car.FrontRightWheel!.Radius);
         Assert.Equal(0.08f, car.RearOffset);
+
+        var restarted = new TuneDrive.Tests.Garage.Garage(w.H.File);
+        var shown = restarted.Vehicles.ActivePlayerVehicle!;
+        Assert.Equal(0.4f, shown.FrontWheelSize);
+        Assert.Equal(0.08f, shown.RearOffset);
     }
 }

@@ -95,4 +95,33 @@ public class RaceDriveTests
         output.WriteLine($"pace {pace}: {race.Place} at {h.Engine.Time.TimeSinceStart:F1} s");
         Assert.Equal(place, h.Object("resultPlace").GetComponent<Label>()!.Text);
     }
+
+    /// <summary>A computer car put facing the wrong way, or nose against the tyre wall, backs out and races on.</summary>
+    [Theory]
+    [InlineData(180f, 0f)]
+    [InlineData(90f, 4.2f)]
+    public void A_computer_car_turned_round_or_against_the_wall_recovers_and_races_on(float turn, float aside)
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.RaceLayout, 0);
+        h.Load(SceneList.Race);
+        h.Step(2);
+        var race = h.Find<RaceManager>();
+        h.Click("StartRace");
+        Assert.True(h.StepUntil(() => race.Started && h.Find<VehicleManager>().ActivePlayerVehicle!.Controllable, 60 * 5));
+        var driver = h.Scene.FindObjectsOfType<RaceDriver>().First();
+        h.StepSeconds(8);
+        var car = driver.car!;
+        var fwd = car.Transform.Forward; fwd.Y = 0; fwd = Vector3.Normalize(fwd);
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        float yaw = MathF.Atan2(fwd.X, fwd.Z) * MathUtil.Rad2Deg + turn;
+        // from the middle of the road beside it, so the car stands on the asphalt
+        var line = race.layouts[0].RacingLine;
+        int near = Enumerable.Range(0, line.Length).MinBy(i => Vector3.DistanceSquared(line[i], car.Transform.Position));
+        car.Reposition(race.layouts[0].RoadCentre[near] + right * aside, MathUtil.Euler(0, yaw, 0));
+        float from = driver.Progress;
+        h.StepSeconds(25);
+        output.WriteLine($"turned {turn}, {aside} m aside: {driver.Progress - from:F0} m on");
+        Assert.True(driver.Progress - from > 150, $"only {driver.Progress - from:F0} m on, at {car.Transform.Position}");
+    }
 }

@@ -140,6 +140,13 @@ public class TuningShopTests
         var g = Open(50000);
         g.H.Click("RimsTab");
         g.H.Click("SelectWheel(4)");
+        // RESET puts the stored rims back and leaves the offer open; an owned item closes it
+        g.H.Click("wheelbackButtonpanel");
+        Assert.Equal(0, Shown(g, 0, ItemType.Wheel));
+        Assert.True(g.H.IsShown("shopWindow"));
+        g.H.Click("SelectWheel(0)");
+        Assert.False(g.H.IsShown("shopWindow"));
+        g.H.Click("SelectWheel(4)");
         g.H.Click("SpoilersTab");
         Assert.Equal(0, Shown(g, 0, ItemType.Wheel));
         Assert.False(g.H.IsShown("shopWindow"));
