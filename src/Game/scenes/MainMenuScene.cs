@@ -82,18 +82,12 @@ public static class MainMenuScene
             o.GroundHoverDistance = 0.4f;
         });
 
-        var music = scene.CreateObject("GarageMusic");
-        music.AddComponent<AudioSource>(a => a.Volume = 0.45f);
-        music.AddComponent<GarajMuzik>(g => g.sarkilar = Music.GaragePlaylist);
+        GarageParts.Music(scene, "GarageMusic", 0.45f);
 
         // the garage object: the controller with its money service
         var garage = scene.CreateObject("MainMenu");
-        var source = garage.AddComponent<AudioSource>();
-        var money = garage.AddComponent<T_Money>();
+        var money = GarageParts.Money(garage);
         garage.AddComponent<CoinStoreLink>();
-        money.audioSource = source;
-        money.buyClip = Sounds.Buy;
-        money.errorClip = Sounds.Error;
         var menu = new MainMenu { carSpawnLocation = spawn.Transform, particlebuyEffect = particles, usernametext = username };
 
         var canvas = Ui.Canvas(scene);

@@ -197,7 +197,10 @@ public class ShowroomDisplayTests
         Assert.True(display.brakeEffects!.ActiveInHierarchy);
         Assert.False(display.reverseEffect!.ActiveInHierarchy);
         Assert.Contains(display.frontLightEffects.GetComponentsInChildren<Light>(), l => l.Kind == LightKind.Spot);
+        Assert.NotNull(display.steeringWheel);
         s.H.StepSeconds(3);
+        Assert.InRange(display.steeringWheel!.LocalEulerAngles.Z, 1, 45);
+        Assert.InRange(display.wheel_FL!.LocalEulerAngles.Y, 315, 359);
         Assert.False(display.frontLightEffects.ActiveInHierarchy);
         Assert.False(display.brakeEffects.ActiveInHierarchy);
         Assert.NotEqual(ShowroomRoom.NeedleRange.X, display.SpeedNeedle!.LocalEulerAngles.Z, 1);
