@@ -180,8 +180,14 @@ public class AdvertTests
         h.Load(SceneList.OpenWorldDay);
         var banner = h.Find<banner>();
         Assert.True(h.StepUntil(() => banner.reklamObjesi?.IsShowing == true, 60), "the banner shows once loaded");
-        h.Get<Toggle>("BannerShowHide").IsOn = false;
+        h.Tap(Key.Escape);
+        h.Click("settingButton");
+        h.Click("BannerShowHide");
         Assert.False(banner.reklamObjesi!.IsShowing);
+        Assert.False(h.IsShown("radioPanel"), "the switch beside it stays shut");
+        h.Click("BannerShowHide");
+        Assert.True(banner.reklamObjesi.IsShowing);
+        h.Click("BannerShowHide");
         banner.BannerAc();
         Assert.True(banner.reklamObjesi.IsShowing);
         banner.BannerKapat();
