@@ -60,7 +60,7 @@ public static class ShowroomScene
         select.vehicles = roster.Select((c, i) => c.playerCar is { } car ? OnShow(car, i, dash) : new Template(c.vehicleName, _ => { })).ToArray();
         showroom.AddComponent(picker);
         showroom.AddComponent(select);
-        // created last, so its first-run values are in the store before any other part of the scene reads them
+        // its first-run values land on creation, before any start step of the scene reads the store
         scene.CreateObject("MainUtility").AddComponent(utility);
     }
 
