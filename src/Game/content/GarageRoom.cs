@@ -49,10 +49,7 @@ public static class GarageRoom
         // walls and ceiling
         var walls = new MeshKit();
         float h = Height, s = HalfSize;
-        walls.Box(new Vector3(0, h / 2, -s - 0.15f), new Vector3(s * 2 + 0.6f, h, 0.3f));
-        walls.Box(new Vector3(0, h / 2, s + 0.15f), new Vector3(s * 2 + 0.6f, h, 0.3f));
-        walls.Box(new Vector3(-s - 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2));
-        walls.Box(new Vector3(s + 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2));
+        Walls(room, walls, s, h);
         // pillars break the long walls into bays
         foreach (float p in new[] { -6f, 0f, 6f })
         {
@@ -62,14 +59,6 @@ public static class GarageRoom
             walls.Box(new Vector3(s - 0.2f, h / 2, p), new Vector3(0.5f, h, 0.5f));
         }
         Renderer(room, "Walls", walls.Build("Garage.Walls"), new Material("WallPanels", Color.Hex(0x4A5262)) { MainTexture = WallTexture, Smoothness = 0.35f });
-        foreach (var (name, c, size) in new[]
-        {
-            ("WallBack", new Vector3(0, h / 2, -s - 0.15f), new Vector3(s * 2, h, 0.3f)),
-            ("WallFront", new Vector3(0, h / 2, s + 0.15f), new Vector3(s * 2, h, 0.3f)),
-            ("WallLeft", new Vector3(-s - 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2)),
-            ("WallRight", new Vector3(s + 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2)),
-        })
-            Solid(room, name, c, size);
         var ceiling = new MeshKit();
         ceiling.Box(new Vector3(0, h + 0.1f, 0), new Vector3(s * 2 + 0.6f, 0.2f, s * 2 + 0.6f));
         for (int i = -2; i <= 2; i++) ceiling.Box(new Vector3(i * 4.5f, h - 0.25f, 0), new Vector3(0.25f, 0.5f, s * 2));

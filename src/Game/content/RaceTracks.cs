@@ -160,14 +160,16 @@ public static class RaceTracks
                 var c = centre[j] + sj * (k * (half - 0.35f)) + new Vector3(0, 0.03f, 0);
                 if (bend < 0.9995f) b.Strip(Palette.Marking, a, c, 1.1f, i % 2 == 0 ? Color.Hex(0xD8262A) : Color.White);
                 else b.Strip(Palette.Marking, a, c, 0.25f);
-                // the tyre wall: red and white blocks
-                var p0 = centre[i] + si * (k * (half + 1.2f)); var p1 = centre[j] + sj * (k * (half + 1.2f));
-                var mid = (p0 + p1) / 2 + new Vector3(0, BarrierHeight / 2, 0);
-                var dir = p1 - p0;
-                float len = dir.Length() + 0.35f;
-                float yaw = Yaw(dir);
-                Scenery.Block(b, solids, Palette.Concrete, mid, new Vector3(BarrierThickness, BarrierHeight, len),
-                    (i / 2) % 2 == 0 ? Color.Hex(0xE03A30) : Color.Hex(0xF2F2EE), yaw, "Barrier");
+            }
+            // the tyre wall in red and white blocks two road steps long: a top and two faces each, as nothing
+            // ever sees its ends or underside
+            if (i % 2 == 1) continue;
+            int e = Math.Min(i + 2, n) % n;
+            var se = Side(Along(centre, e));
+            for (int k = -1; k <= 1; k += 2)
+            {
+                var p0 = centre[i] + si * (k * (half + 1.2f)); var p1 = centre[e] + se * (k * (half + 1.2f));
+                Barrier(b, solids, p0, p1, (i / 2) % 2 == 0 ? Color.Hex(0xE03A30) : Color.Hex(0xF2F2EE));
             }
         }
         Scenery.Solid(solids, o + new Vector3(0, -1, 0), new Vector3(840, 2, 840), null, "Ground");
@@ -208,7 +210,7 @@ public static class RaceTracks
                     new Vector3(3, 1.2f, 30), step % 2 == 0 ? Color.Hex(0x2E6FD0) : Color.Hex(0xDDE3EA), startYaw, "Grandstand");
         }
         var rng = new Random(index * 31 + 5);
-        for (int t = 0; t < 40; t++)
+        for (int t = 0; t < 20; t++)
         {
             int i = rng.Next(n);
             var side = Side(Along(centre, i)) * (rng.Next(2) == 0 ? -1 : 1);
@@ -246,6 +248,32 @@ public static class RaceTracks
             Root = root, Grid = grid, RacingLine = route.ToArray(), RoadCentre = middle.ToArray(), FinishDistance = finishDistance,
             Checkpoints = checkpoints, Finish = finish,
         };
+    }
+
+    /// <summary>One block of tyre wall between two points on the ground: drawn as its top and long faces, solid as a box.</summary>
+    private static void Barrier(SceneryBatch b, SceneObject solids, Vector3 from, Vector3 to, Color tint)
+    {
+        var dir = to - from;
+        float len = dir.Length();
+        if (len < 0.01f) return;
+        var along = dir / len;
+        var across = new Vector3(along.Z, 0, -along.X) * (BarrierThickness / 2);
+        var up = new Vector3(0, BarrierHeight, 0);
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var a = from + across * k; var c = to + across * k;
+            Face(b, tint, a, c, c + up, a + up, across * k);
+        }
+        Face(b, tint, from - across + up, to - across + up, to + across + up, from + across + up, Vector3.UnitY);
+        Scenery.Solid(solids, (from + to) / 2 + up / 2, new Vector3(BarrierThickness, BarrierHeight, len + 0.35f),
+            MathUtil.Euler(0, Yaw(along), 0), "Barrier");
+    }
+
+    /// <summary>A quad facing <paramref name="outward"/>, whichever way its corners were listed.</summary>
+    private static void Face(SceneryBatch b, Color tint, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
+    {
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) < 0) b.Quad(Palette.Concrete, tint, p3, p2, p1, p0);
+        else b.Quad(Palette.Concrete, tint, p0, p1, p2, p3);
     }
 
     private static bool NearRoad(List<Vector3> centre, Vector3 p, float distance)

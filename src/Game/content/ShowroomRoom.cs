@@ -53,10 +53,7 @@ public static class ShowroomRoom
 
         // walls, ceiling and the neon along them
         var walls = new MeshKit();
-        walls.Box(new Vector3(0, h / 2, -s - 0.15f), new Vector3(s * 2 + 0.6f, h, 0.3f));
-        walls.Box(new Vector3(0, h / 2, s + 0.15f), new Vector3(s * 2 + 0.6f, h, 0.3f));
-        walls.Box(new Vector3(-s - 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2));
-        walls.Box(new Vector3(s + 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2));
+        Walls(room, walls, s, h);
         foreach (float p in new[] { -7.3f, -3.65f, 0f, 3.65f, 7.3f })
         {
             walls.Box(new Vector3(p, h / 2, -s + 0.1f), new Vector3(0.3f, h, 0.2f));
@@ -65,14 +62,6 @@ public static class ShowroomRoom
         }
         walls.Box(new Vector3(0, h + 0.1f, 0), new Vector3(s * 2 + 0.6f, 0.2f, s * 2 + 0.6f));
         Renderer(room, "Walls", walls.Build("Showroom.Walls"), new Material("ShowroomWalls", Color.Hex(0x161925)) { Smoothness = 0.45f, Metallic = 0.2f });
-        foreach (var (name, c, size) in new[]
-        {
-            ("WallBack", new Vector3(0, h / 2, -s - 0.15f), new Vector3(s * 2, h, 0.3f)),
-            ("WallFront", new Vector3(0, h / 2, s + 0.15f), new Vector3(s * 2, h, 0.3f)),
-            ("WallLeft", new Vector3(-s - 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2)),
-            ("WallRight", new Vector3(s + 0.15f, h / 2, 0), new Vector3(0.3f, h, s * 2)),
-        })
-            Solid(room, name, c, size);
 
         var magenta = new MeshKit();
         var cyan = new MeshKit();

@@ -25,7 +25,7 @@ public sealed class VehicleSelect : Component
     public SceneObject? selectButtons;
 
     /// <summary>The name of the coin store's scene, loaded by <see cref="buyFromShop"/>.</summary>
-    public const string ShopScene = "Shop";
+    public const string ShopScene = SceneList.Shop;
 
     /// <summary>The copy on display; paging removes exactly this one.</summary>
     public SceneObject? Shown { get; private set; }

@@ -47,7 +47,8 @@ public static class PaintTab
 
     private static void BuildPanel(SceneObject panel, ColorLoaderButton buttons)
     {
-        var card = Ui.Panel(panel, "PaintCard", Ui.TopLeft(216, 110, 240, 516), Ui.PanelColor, 18);
+        // below the screen's title bar, which it would otherwise cover at its left end
+        var card = Ui.Panel(panel, "PaintCard", Ui.TopLeft(216, 176, 240, 516), Ui.PanelColor, 18);
         Ui.Panel(card.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 240, 6), Ui.Accent, 3).RaycastTarget = false;
         Ui.Label(card.Object, "Title", "PAINT", r => r.At(0.5f, 1, 0, -34, 210, 36), 26, Ui.Text);
 

@@ -159,7 +159,8 @@ public static class SettingsPanel
     private static void BuildControls(SceneObject window, ToggleTransparency fade)
     {
         var choice = window.AddComponent<ControllSelection>();
-        var open = Ui.Toggle(window, "radiotoogle", "Control type", Ui.TopLeft(520, 456, 400, 44));
+        // as wide as its label: the banner switch sits beside it
+        var open = Ui.Toggle(window, "radiotoogle", "Control type", Ui.TopLeft(520, 456, 200, 44));
         var radio = Ui.Panel(window, "radioPanel", Ui.TopLeft(520, 330, 400, 120), Ui.PanelColor.WithAlpha(1), 16);
         radio.BorderColor = Ui.Accent; radio.BorderWidth = 2;
         Heading(radio.Object, "ControlTypeHeading", "Control type", Ui.TopLeft(20, 12, 360, 30), 20);

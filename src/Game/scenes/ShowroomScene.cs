@@ -40,16 +40,9 @@ public static class ShowroomScene
             g.smoothTime = 2.2f;
         });
 
-        var music = scene.CreateObject("ShowroomMusic");
-        music.AddComponent<AudioSource>(a => a.Volume = 0.4f);
-        music.AddComponent<GarajMuzik>(g => g.sarkilar = Music.GaragePlaylist);
-
+        GarageParts.Music(scene, "ShowroomMusic", 0.4f);
         var showroom = scene.CreateObject("Showroom");
-        var source = showroom.AddComponent<AudioSource>();
-        var money = showroom.AddComponent<T_Money>();
-        money.audioSource = source;
-        money.buyClip = Sounds.Buy;
-        money.errorClip = Sounds.Error;
+        var money = GarageParts.Money(showroom);
 
         var canvas = Ui.Canvas(scene);
         var utility = new MainUtility();
@@ -63,10 +56,11 @@ public static class ShowroomScene
         BuildNeonPalette(canvas, select, picker, utility);
         BuildDialogs(canvas, select, utility);
 
-        select.vehicles = roster.Where(c => c.playerCar != null).Select((c, i) => OnShow(c.playerCar!, i, dash)).ToArray();
+        // one entry per roster car, so the showroom's car index is the roster index
+        select.vehicles = roster.Select((c, i) => c.playerCar is { } car ? OnShow(car, i, dash) : new Template(c.vehicleName, _ => { })).ToArray();
         showroom.AddComponent(picker);
         showroom.AddComponent(select);
-        // created last, so its first-run values are in the store before any other part of the scene reads them
+        // its first-run values land on creation, before any start step of the scene reads the store
         scene.CreateObject("MainUtility").AddComponent(utility);
     }
 
@@ -123,7 +117,7 @@ public static class ShowroomScene
         var back = Ui.Button(canvas, $"LoadLevel({SceneList.MainMenu})", "< GARAGE", Ui.TopLeft(24, 20, 190, 64), () => utility.LoadLevel(SceneList.MainMenu), Ui.PanelLight, 24);
         back.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 1);
 
-        var title = Ui.Panel(canvas, "TitlePanel", Ui.Top(0, 20, 360, 64), Ui.PanelColor, 32);
+        var title = Ui.Panel(canvas, "TitlePanel", Ui.Top(0, 20, 320, 64), Ui.PanelColor, 32);
         title.RaycastTarget = false;
         title.BorderColor = ShowroomArt.Magenta.WithAlpha(0.8f);
         title.BorderWidth = 2;
@@ -134,7 +128,7 @@ public static class ShowroomScene
         money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(-64, 0); }, 32, Ui.Gold, TextAlign.Right);
 
         // the coin store's way in, offered only once the game has that scene
-        var shop = Ui.Button(canvas, "buyFromShop", "COINS", Ui.TopRight(340, 20, 130, 64), select.buyFromShop, Ui.Gold, 24);
+        var shop = Ui.Button(canvas, "buyFromShop", "COINS", Ui.TopRight(340, 20, 124, 64), select.buyFromShop, Ui.Gold, 24);
         shop.Object.Child("Text")!.GetComponent<Label>()!.Color = Color.Hex(0x141A26);
         shop.Object.AddComponent<ShowIfScene>(s => s.sceneName = VehicleSelect.ShopScene);
     }

@@ -67,6 +67,29 @@ public class CoinStoreTests
     }
 
     [Fact]
+    public void A_kill_at_any_frame_after_confirming_credits_the_pack_once_by_the_next_store_visit()
+    {
+        for (int framesAfterRelease = 0; framesAfterRelease <= 3; framesAfterRelease++)
+        {
+            var file = new MemorySettingsFile();
+            var h = Shop(file: file);
+            h.Click($"IAPButton({CoinPacks.Small})");
+            h.Input.MoveTo(UISystem.CentreOf(h.Scene, "PurchaseConfirm")!.Value);
+            h.Input.MouseDown();
+            h.Step();
+            h.Input.MouseUp();
+            h.Step(1 + framesAfterRelease);
+            // killed here: only what the last flush wrote survives, twice over
+            var restarted = new MemorySettingsFile { Text = file.Text };
+            Shop(file: restarted).StepSeconds(1.5f);
+            Assert.True(17_000 == new SettingsStore(restarted).GetInt(Keys.TotalMoney), $"killed {framesAfterRelease} frames after the release");
+            var again = new MemorySettingsFile { Text = restarted.Text };
+            Shop(file: again).StepSeconds(1.5f);
+            Assert.Equal(17_000, new SettingsStore(again).GetInt(Keys.TotalMoney));
+        }
+    }
+
+    [Fact]
     public void Leaving_the_store_during_the_count_takes_the_coins_to_the_garage()
     {
         var h = Shop();
