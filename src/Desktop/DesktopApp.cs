@@ -22,6 +22,8 @@ public sealed class DesktopApp : IDisposable
     private UiRenderer? ui;
     private AudioOutput? audio;
 
+    private const int WindowWidth = 1280, WindowHeight = 720;
+
     public DesktopApp(DesktopOptions options) { this.options = options; }
 
     public int Run()
@@ -74,11 +76,22 @@ public sealed class DesktopApp : IDisposable
         }
         if (engine.Scenes.BuildList.Count == 0) throw new InvalidOperationException("The build list is empty");
 
-        OpenWindow(engine);
+        // The first scene is built while the window opens (a third of a second each on this machine): building
+        // is the game's own work and touches no window, and nothing else uses the engine until it is done.
+        engine.Screen.Width = WindowWidth;
+        engine.Screen.Height = WindowHeight;
+        engine.Screen.IsWindow = true;
+        var firstScene = Task.Run(() => engine.Scenes.LoadNow(startIndex));
+        try { OpenWindow(engine); }
+        catch
+        {
+            try { firstScene.Wait(); } catch (AggregateException) { }
+            throw;
+        }
         int code = 1;
         try
         {
-            engine.Scenes.LoadNow(startIndex);
+            firstScene.GetAwaiter().GetResult();
             code = Loop(engine, player);
         }
         finally
@@ -93,7 +106,7 @@ public sealed class DesktopApp : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "TuneDrive");
+        Raylib.InitWindow(WindowWidth, WindowHeight, "TuneDrive");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the window (is there a display?)");
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -105,7 +118,6 @@ public sealed class DesktopApp : IDisposable
         engine.Screen.DisplayHeight = dh > 0 ? dh : Raylib.GetScreenHeight();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
-        engine.Screen.IsWindow = true;
 
         fonts = FontSet.Load(options.FontFile);
         textures = new TextureCache();

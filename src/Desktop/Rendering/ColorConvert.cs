@@ -4,10 +4,10 @@ using RColor = Raylib_cs.Color;
 
 namespace TuneDrive.Desktop.Rendering;
 
-/// <summary>The game's float colours as the renderer takes them: bytes rounded to nearest, or a vector.</summary>
+/// <summary>The game's float colours as the renderer takes them: bytes by the game's one rule (<see cref="Color32"/>), or a vector.</summary>
 internal static class ColorConvert
 {
-    public static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+    public static byte Byte(float v) => Color32.ToByte(v);
 
     public static RColor ToRl(PColor c, float alpha) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(alpha));
 

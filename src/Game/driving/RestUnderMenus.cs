@@ -3,7 +3,7 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// Once a level's win or lose menu is up, the player car takes no more input and brakes to a stop, so it neither
+/// Once a win, lose or result menu is up, the player car takes no more input and brakes to a stop, so it neither
 /// rolls on under the card nor answers keys meant for the menu.
 /// </summary>
 internal sealed class RestUnderMenus : Component

@@ -12,6 +12,7 @@ public static class AccessoriesTab
         var system = tab.Panel.AddComponent<ModifiyeSistemi>();
         var names = TuningCatalogue.AccessoryNames;
         var marks = new Image?[names.Length];
+        var ticks = new SceneObject?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int id = i;
@@ -25,8 +26,10 @@ public static class AccessoriesTab
             tick.Texture = TuningIcons.Tick;
             tick.RaycastTarget = false;
             marks[i] = mark;
+            ticks[i] = tick.Object;
         }
         system.ButtonColor = marks;
+        system.Ticks = ticks;
         tab.Shown.Add(system.UpdateButtonColors);
         return system;
     }

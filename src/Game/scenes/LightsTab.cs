@@ -14,14 +14,17 @@ public static class LightsTab
         var card = TuningShop.Card(tab.Panel, "LIGHT BAR");
         var palette = TuningCatalogue.LightColors;
         var scene = tab.Screen.Root.Scene;
+        var faces = new Image?[palette.Length];
         for (int i = 0; i < palette.Length; i++)
         {
             int id = i;
-            var (_, lockIcon, _) = TuningShop.ItemButton(card, i, $"SetLightColor({i})", TuningCatalogue.LightNames[i], TuningIcons.Glow, palette[i],
+            var (button, lockIcon, _) = TuningShop.ItemButton(card, i, $"SetLightColor({i})", TuningCatalogue.LightNames[i], TuningIcons.Glow, palette[i],
                 () => scene.FindObjectOfType<LightColorLoader>()?.StoreLightColor(id));
             // the palette is free
             lockIcon.SetActive(false);
+            faces[i] = button.TargetGraphic;
         }
+        card.AddComponent<ChosenItemMark>(m => { m.keyOf = Keys.LightColorID; m.buttons = faces; m.mark = Ui.Accent; });
         var hint = Ui.Label(card, "LightBarHint", "Fit the LIGHT BAR in ACCESSORIES\nto see its colour on the car.",
             r => r.At(0.5f, 0, 0, 40, TuningShop.CardWidth - 40, 60), 17, Ui.TextDim);
         tab.Shown.Add(() =>

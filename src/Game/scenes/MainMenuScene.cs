@@ -116,7 +116,8 @@ public static class MainMenuScene
         menu.garagenameinput.Placeholder!.FontSize = 20;
         Say.On(menu.garagenameinput.Placeholder!, "Player Name  ...");
 
-        var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
+        // wide enough for a nine-digit balance beside the coin-store button
+        var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 350, 64), Ui.PanelColor, 32);
         Ui.Panel(balance.Object, "CoinIcon", r => r.At(0, 0.5f, 12, 0, 44, 44), Ui.Gold, 22).RaycastTarget = false;
         money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(-6, 0); r.SizeDelta = new(-128, 0); }, 32, Ui.Gold, TextAlign.Right);
         Ui.Button(balance.Object, "OpenCoinStore", "+", r => r.At(1, 0.5f, -10, 0, 44, 44), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 34)
@@ -127,7 +128,7 @@ public static class MainMenuScene
     private static void BuildGarageMenu(SceneObject canvas, MainMenu menu)
     {
         var menuPanel = Ui.Node(canvas, "GarageMenuPanel", r => r.Fill());
-        Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(340, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22);
+        Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(390, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22);
         var dim = Ui.Blocker(menuPanel, "Dim");
         var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 372), Ui.PanelColor, 18);
         Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text);
@@ -184,12 +185,13 @@ public static class MainMenuScene
         Say.OnButton(Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), tuning.Open, Ui.PanelLight, 24), "CUSTOMIZE");
         var shop = BuildTuningTabs(canvas, tuning, menu);
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
-        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 874, 80), Ui.PanelColor, 18);
+        // between the camera buttons on the left and the upgrade button on the right
+        var modes = Ui.Panel(owned, "ModeButtons", Ui.Bottom(0, 24, 680, 80), Ui.PanelColor, 18);
         (int index, string label)[] modeList = { (SceneList.OpenWorldDayIndex, "FREE RIDE"), (SceneList.OpenWorldNightIndex, "NIGHT RIDE"), (SceneList.LevelSelectIndex, "LEVELS"), (SceneList.RaceIndex, "RACE") };
         for (int i = 0; i < modeList.Length; i++)
         {
             var (index, label) = modeList[i];
-            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1.5f) * 214, 0, 200, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 24);
+            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1.5f) * 166, 0, 156, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 21);
         }
 
         // camera controls

@@ -20,7 +20,8 @@ public static class PlatesTab
             f.Placeholder!.FontSize = 18;
             return f;
         }
-        var panel = tab.Panel.AddComponent<T_Plate_Text_Change>();
+        // on the screen's services, not the panel: a first drive before any visit to this tab shows the default plate
+        var panel = shop.Screen.Services.AddComponent<T_Plate_Text_Change>();
         panel.inputField = Field("inputField", "LICENCE PLATE", TuningCatalogue.PlateLimit);
         panel.AksesuarinputField = Field("AksesuarinputField", "ROOF SIGN", TuningCatalogue.AccessoryPlateLimit);
         panel.FrontTextinputField = Field("FrontTextinputField", "WINDSCREEN BANNER", TuningCatalogue.FrontTextLimit);
@@ -28,6 +29,7 @@ public static class PlatesTab
         panel.BackTextinputField2 = Field("BackTextinputField2", "REAR WINDOW, LINE 2", TuningCatalogue.BackTextLimit);
         panel.BackTextinputField3 = Field("BackTextinputField3", "REAR WINDOW, LINE 3", TuningCatalogue.BackTextLimit);
         panel.BackTextinputField4 = Field("BackTextinputField4", "REAR WINDOW, LINE 4", TuningCatalogue.BackTextLimit);
+        tab.Shown.Add(panel.ShowStored);
         return panel;
     }
 }

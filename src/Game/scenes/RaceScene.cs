@@ -109,6 +109,8 @@ public static class RaceScene
         race.layoutButtons = buttons;
         race.countdownText = countdown;
         race.resultCard = resultCard;
+        // the computer cars race on to the line behind the card; the player's car stops there
+        managerObject.AddComponent<RestUnderMenus>(m => m.menus = new[] { resultCard });
         AdvertSlots.AddInterstitial(scene, resultCard);
         race.resultPlace = place;
         // each design shows its own labels

@@ -23,7 +23,7 @@ public static class TutorialPanel
         card.BorderColor = Ui.Accent.WithAlpha(0.85f);
         card.BorderWidth = 3;
         card.RaycastTarget = false;
-        var words = Ui.Label(card.Object, "Instruction", "", r => r.At(0.5f, 1, 0, -36, 520, 40), 28);
+        var words = Ui.Label(card.Object, "Instruction", "", r => r.At(0.5f, 1, 0, -16, 520, 40), 28);
 
         // The overlay lies over the card but outside the holder, so it is created with the scene and reads
         // the store then; its hint is hidden until its first step shows it.
@@ -75,7 +75,7 @@ public static class TutorialPanel
     private const float PressLength = 1.6f, JumpLength = 2.4f, KeyRow = 18;
     private const string ReadyState = "Ready";
 
-    private static readonly Action<UIRect> CardPlace = Ui.Top(0, 110, 560, 160);
+    private static readonly Action<UIRect> CardPlace = Ui.Top(0, 110, 560, 176);
 
     /// <summary>A key cap image in the lower part of the card; hidden until a step paints and shows it.</summary>
     private static Image KeyImage(SceneObject parent, string name)

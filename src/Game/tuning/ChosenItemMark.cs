@@ -2,10 +2,12 @@ using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
-/// <summary>Outlines the button of the item the shown car has chosen in a shop row, so the player sees what is fitted.</summary>
+/// <summary>Outlines the button of the item the shown car has chosen in a shop row or the light palette, so the player sees what is fitted.</summary>
 public sealed class ChosenItemMark : Component
 {
     public ItemType kind;
+    /// <summary>The key of a car's choice when it is not an item row's (the light palette); the kind's choice key otherwise.</summary>
+    public Func<int, string>? keyOf;
     public Image?[] buttons = Array.Empty<Image?>();
     public Color mark = Color.White;
 
@@ -20,7 +22,7 @@ public sealed class ChosenItemMark : Component
         if (now != car)
         {
             car = now;
-            key = Keys.ItemChoiceKey(car, Keys.ItemKindWords[(int)kind]);
+            key = keyOf?.Invoke(car) ?? Keys.ItemChoiceKey(car, Keys.ItemKindWords[(int)kind]);
             shown = -1;
         }
         int choice = Settings.GetInt(key, 0);

@@ -12,6 +12,8 @@ public sealed class ModifiyeSistemi : Component
 
     public AksesuarModifiye? aksesuarmodfy;
     public Image?[] ButtonColor = Array.Empty<Image?>();
+    /// <summary>The tick on each button, shown only while its accessory is on.</summary>
+    public SceneObject?[] Ticks = Array.Empty<SceneObject?>();
 
     private VehicleManager? manager;
 
@@ -63,5 +65,7 @@ public sealed class ModifiyeSistemi : Component
         var states = aksesuarmodfy.aksesuarDurumu;
         for (int i = 0; i < ButtonColor.Length && i < states.Length; i++)
             if (ButtonColor[i] is { } img) img.Color = states[i] ? On : Off;
+        for (int i = 0; i < Ticks.Length && i < states.Length; i++)
+            Ticks[i]?.SetActive(states[i]);
     }
 }

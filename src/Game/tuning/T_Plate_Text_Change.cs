@@ -57,7 +57,7 @@ public sealed class T_Plate_Text_Change : Component
     /// <summary>Each time the panel comes up its fields show what is stored, so a keystroke never replaces a text unseen.</summary>
     protected override void OnEnable() => ShowStored();
 
-    private void ShowStored()
+    public void ShowStored()
     {
         foreach (var (key, _, field, _, _) in Texts)
             field?.SetTextWithoutNotify(Settings.GetString(key, ""));

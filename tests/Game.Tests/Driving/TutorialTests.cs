@@ -160,6 +160,15 @@ public class TutorialTests
         return h;
     }
 
+    /// <summary>The step's words and the key cap share the card without covering each other.</summary>
+    private static void AssertWordsClearOfTheKey(Harness h, Image hint)
+    {
+        var words = h.Object("Instruction").GetComponent<UIRect>()!.GetScreenRect();
+        var key = hint.Object.GetComponent<UIRect>()!.GetScreenRect();
+        bool apart = words.Max.Y <= key.Min.Y || key.Max.Y <= words.Min.Y || words.Max.X <= key.Min.X || key.Max.X <= words.Min.X;
+        Assert.True(apart, $"the words ({words}) run into the key cap ({key})");
+    }
+
     [Fact]
     public void Level_one_teaches_driving_then_steering_and_each_key_finishes_its_task()
     {
@@ -172,6 +181,7 @@ public class TutorialTests
         h.StepSeconds(2);
         Assert.Equal(1, hint.Color.A);
         Assert.Same(KeyCaps.For("W"), hint.Texture);
+        AssertWordsClearOfTheKey(h, hint);
 
         h.Input.Press(Key.W);
         h.Step(2);
@@ -180,6 +190,7 @@ public class TutorialTests
         Assert.Same(KeyCaps.For("AD"), hint.Texture);
         h.StepSeconds(2);
         Assert.Equal(1, hint.Color.A);
+        AssertWordsClearOfTheKey(h, hint);
         h.Input.Press(Key.D);
         h.Step();
         Assert.False(h.IsShown(MiniGame1Tutorial.HolderName));
@@ -204,6 +215,7 @@ public class TutorialTests
         Assert.True(animator.IsPlaying("Ready"));
         Assert.Equal(1, hint.Color.A);
         Assert.Equal("FULL THROTTLE AT THE RAMP", h.LabelText("Instruction"));
+        AssertWordsClearOfTheKey(h, hint);
         h.Input.Press(Key.W);
         h.Step();
         Assert.False(h.IsShown("TutorialCard"));

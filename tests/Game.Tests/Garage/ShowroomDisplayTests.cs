@@ -39,10 +39,12 @@ public class ShowroomDisplayTests
         Assert.True(Vector3.Distance(expected, cam.Transform.Position) < 1e-4f);
         Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(-cam.Transform.Position)) > 0.9999f);
 
+        // a frame longer than 1 / rate lands on the viewpoint at once
         cam.smoothTime = 20;
         cam.SwitchTarget(1);
-        h.Step(40);
-        Assert.True(Vector3.Distance(cam.Transform.Position, new Vector3(20, 0, 0)) < 0.01f);
+        h.Dt = 0.1f;
+        h.Step();
+        Assert.Equal(new Vector3(20, 0, 0), cam.Transform.Position);
         Assert.Same(cam.points[1], cam.CurrentTarget);
     }
 

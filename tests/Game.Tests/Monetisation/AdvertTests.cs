@@ -174,6 +174,22 @@ public class AdvertTests
     }
 
     [Fact]
+    public void A_race_s_result_card_asks_for_an_interstitial()
+    {
+        var h = new Harness(adverts: true);
+        h.Load(SceneList.Race);
+        var ad = h.Find<ReklamInterstitial>();
+        Assert.True(h.StepUntil(() => ad.reklamObjesi?.IsLoaded() == true, 120));
+        Assert.False(Covered(h));
+        h.Object("resultCard").SetActive(true);
+        h.Step();
+        Assert.True(Covered(h));
+        CloseAdvert(h);
+        Assert.False(Covered(h));
+        Assert.True(h.IsShown("resultCard"), "the result stays under the advert");
+    }
+
+    [Fact]
     public void The_settings_toggle_hides_and_shows_the_banner_and_the_test_units_say_so()
     {
         var h = new Harness(adverts: true);

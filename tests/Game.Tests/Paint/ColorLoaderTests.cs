@@ -171,4 +171,20 @@ public class ColorLoaderTests
         Assert.True(car.FogLightsOn);
         Assert.Equal((lowAfter, highAfter), (car.LowBeamHeadlightsOn, car.HighBeamHeadlightsOn));
     }
+
+    [Fact]
+    public void The_paint_card_the_picker_and_the_screen_s_title_bar_leave_each_other_clear()
+    {
+        var p = new PaintGarage();
+        p.H.Click("BodyColorButton");
+        string[] names = { "PaintCard", "TuningBar", PaintTab.WindowName };
+        var rects = names.Select(n => p.H.Object(n).GetComponent<UIRect>()!.GetScreenRect()).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var (a, b) = (rects[i], rects[j]);
+                bool overlap = a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+                Assert.False(overlap, $"{names[i]} overlaps {names[j]}");
+            }
+    }
 }

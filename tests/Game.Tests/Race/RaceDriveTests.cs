@@ -37,9 +37,9 @@ public class RaceDriveTests
         Assert.True(hardest < 2, $"the computer cars hit something at {hardest:F1} m/s");
     }
 
-    /// <summary>The player's car put through every gate of the chain in turn, after both computer cars finished: third, and the card leads home.</summary>
+    /// <summary>The player's car put through every gate of the chain in turn, after both computer cars finished: third on the card and the panel, and the card leads home.</summary>
     [Fact]
-    public void Reaching_the_last_checkpoint_after_the_computer_cars_shows_third_place_and_main_menu_leads_to_the_garage()
+    public void Reaching_the_last_checkpoint_after_the_computer_cars_shows_third_place_on_the_panel_and_the_card_and_main_menu_leads_to_the_garage()
     {
         var h = new Harness();
         h.Load(SceneList.Race);
@@ -56,6 +56,14 @@ public class RaceDriveTests
         foreach (var gate in race.layouts[0].Checkpoints)
         {
             Assert.True(gate.ActiveSelf, $"{gate.Name} should be the one to reach");
+            if (gate == race.layouts[0].Checkpoints[^1])
+            {
+                // a few metres short of the line, nearer it than the cars that crossed it and stopped beyond it
+                car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0) - Vector3.Transform(Vector3.UnitZ, gate.Transform.Rotation) * 6, gate.Transform.Rotation);
+                h.Step(2);
+                foreach (var d in drivers) output.WriteLine($"{d.Object.Name} {Vector3.Distance(d.Transform.Position, gate.Transform.Position):F1} m from the line");
+                Assert.Equal("3/3", h.LabelText("CarplayerText"));
+            }
             car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0), gate.Transform.Rotation);
             h.Step(4);
             Assert.False(gate.ActiveSelf);
@@ -63,9 +71,43 @@ public class RaceDriveTests
         h.Step(4);
         Assert.True(h.IsShown("resultCard"));
         Assert.Equal("3rd", h.Object("resultPlace").GetComponent<Label>()!.Text);
+        Assert.Equal("3/3", h.LabelText("CarplayerText"));
         h.Click("Exit");
         h.Step(3);
         Assert.Equal(SceneList.MainMenu, h.Scene.Name);
+    }
+
+    /// <summary>The player's car driven over the line at speed, throttle and steering held: under the result card it brakes to a stop and answers no key.</summary>
+    [Fact]
+    public void Under_the_result_card_the_players_car_comes_to_rest_and_takes_no_input()
+    {
+        var h = new Harness();
+        h.Load(SceneList.Race);
+        h.Step(2);
+        h.Click("ChooseLayout(0)");
+        h.Click("StartRace");
+        var race = h.Find<RaceManager>();
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
+        Assert.True(h.StepUntil(() => car.Controllable, 60 * 5));
+        var gates = race.layouts[0].Checkpoints;
+        foreach (var gate in gates[..^1])
+        {
+            car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0), gate.Transform.Rotation);
+            h.Step(4);
+        }
+        var line = gates[^1].Transform;
+        car.Reposition(line.Position - new Vector3(0, 2.5f, 0) - Vector3.Transform(Vector3.UnitZ, line.Rotation) * 60, line.Rotation);
+        h.Input.Press(Key.W);
+        Assert.True(h.StepUntil(() => race.Over, 60 * 10), $"never crossed the line; at {car.Transform.Position}, {car.Speed:F0} km/h");
+        Assert.True(car.Speed > 40, $"crossed the line at only {car.Speed:F0} km/h");
+        h.Input.Press(Key.D);
+        h.StepSeconds(4);
+        Assert.True(h.IsShown("resultCard"));
+        Assert.True(car.Speed < 1, $"still rolling at {car.Speed:F1} km/h under the card");
+        var rest = car.Transform.Position;
+        h.StepSeconds(2);
+        Assert.True(Vector3.Distance(rest, car.Transform.Position) < 0.05f, "the car crept on under the card");
+        Assert.Equal(0, car.ThrottleInput);
     }
 
     /// <summary>The player's car driven by the same driver, braver or more timid than the computer cars: the race is won and lost.</summary>

@@ -42,6 +42,22 @@ public class PlateAndAccessoryTests
     }
 
     [Fact]
+    public void A_first_drive_shows_the_default_plate_without_a_visit_to_the_plates_tab()
+    {
+        var g = new Garage.Garage();
+        g.H.Step();
+        Assert.Equal("01 TR 001", g.Settings.GetString(Keys.PlateID));
+        Assert.All(Plates(g, 0).plateText, t => Assert.Equal("01 TR 001", t!.Text));
+        Assert.All(Plates(g, 0).AksesuarPlateText, t => Assert.Equal("VEXAR GAMES", t!.Text));
+
+        g.H.Click("SelectScene(2)");
+        g.H.Step(300);
+        var car = g.H.Find<VehicleManager>().ActivePlayerVehicle!;
+        Assert.All(car.Object.GetComponent<PlateLaoder>()!.plateText, t => Assert.Equal("01 TR 001", t!.Text));
+        Assert.Empty(g.H.Errors);
+    }
+
+    [Fact]
     public void EveryKeystrokeIsStoredAndShownAndTheFieldsShowTheStoredTextsWhenThePanelComesBack()
     {
         var g = Open(s => { s.SetString(Keys.PlateID, "OLD 1"); s.SetString(Keys.BackTextAkseauar1, "KEEP"); });
@@ -137,13 +153,19 @@ public class PlateAndAccessoryTests
         Assert.Equal(new[] { false, true, false, false, false, false }, Fitted(g, 0));
         Assert.Equal(ModifiyeSistemi.On, g.H.Object("ButtonaksesuarClick(1)").Child("State")!.GetComponent<Image>()!.Color);
         Assert.Equal(ModifiyeSistemi.Off, g.H.Object("ButtonaksesuarClick(0)").Child("State")!.GetComponent<Image>()!.Color);
+        // a tick only on what is fitted, so the list does not read as all switched on
+        Assert.Equal(new[] { false, true, false, false, false, false }, Ticks(g));
         // stored at once, not only at the end of the frame
         Assert.Contains("AksesuarDurumlari", (g.H.File as MemorySettingsFile)!.Text);
 
         g.H.Click("ButtonaksesuarClick(1)");
         Assert.Equal("{\"target\":[false,false,false,false,false,false]}", g.Settings.GetString(Keys.AksesuarDurumlari));
         Assert.All(Fitted(g, 0), Assert.False);
+        Assert.All(Ticks(g), Assert.False);
     }
+
+    private static bool[] Ticks(Garage.Garage g)
+        => Enumerable.Range(0, 6).Select(i => g.H.Object($"ButtonaksesuarClick({i})").Child("State")!.Child("Tick")!.ActiveSelf).ToArray();
 
     [Theory]
     [InlineData("not json at all", new[] { false, false, false, false, false, false })]

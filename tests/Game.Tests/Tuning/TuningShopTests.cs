@@ -242,8 +242,14 @@ public class TuningShopTests
         var g = Open();
         g.H.Click("LightsTab");
         Assert.True(g.H.IsShown("LightBarHint"));
+        g.H.Step();
+        Assert.True(Outlined(g, "SetLightColor(0)"));
         g.H.Click("SetLightColor(4)");
         Assert.Equal(4, g.Settings.GetInt(Keys.LightColorID(0)));
+        g.H.Step();
+        // the chosen colour is outlined as in the item rows, also while the light bar is off
+        Assert.Equal(new[] { false, false, false, false, true, false, false, false },
+            Enumerable.Range(0, TuningCatalogue.LightColors.Length).Select(i => Outlined(g, $"SetLightColor({i})")));
         var loader = g.Car(0).GetComponent<LightColorLoader>()!;
         Assert.All(loader.lights, l => Assert.Equal(TuningCatalogue.LightColors[4], l!.Color));
         Assert.Equal(TuningCatalogue.LightColors[4], loader.lampMaterial!.Color);
@@ -256,4 +262,6 @@ public class TuningShopTests
         g.H.Step(2);
         Assert.All(g.Car(0).GetComponent<LightColorLoader>()!.lights, l => Assert.Equal(TuningCatalogue.LightColors[4], l!.Color));
     }
+
+    private static bool Outlined(Garage.Garage g, string button) => g.H.Object(button).GetComponent<Button>()!.TargetGraphic!.BorderWidth > 0;
 }
