@@ -52,9 +52,12 @@ internal sealed class RaylibInput
         foreach (var (from, to) in keys) if (Raylib.IsKeyDown(from)) frame.Held.Add(to);
         // A tap that went down and up between two frames (a slow frame, a quick finger) leaves no held
         // state behind; the window's queue of presses still has it, so it counts as held for this frame.
-        bool f11 = false, enter = false;
+        bool f11 = false, enter = false, paste = false;
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
         {
+            ctrl |= k == (int)KeyboardKey.LeftControl || k == (int)KeyboardKey.RightControl;
+            paste |= ctrl && k == (int)KeyboardKey.V;
             if (Map(k) is var key && key != Key.None) frame.Held.Add(key);
             f11 |= k == (int)KeyboardKey.F11;
             enter |= k == (int)KeyboardKey.Enter || k == (int)KeyboardKey.KpEnter;
@@ -77,6 +80,8 @@ internal sealed class RaylibInput
         typed.Clear();
         for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
             if (cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF)) typed.Append(char.ConvertFromUtf32(cp));
+        // Ctrl+V pastes the clipboard's text, as that frame's typing; the field drops what it cannot hold.
+        if (paste) typed.Append(Raylib.GetClipboardText_());
         frame.Typed = typed.Length == 0 ? "" : typed.ToString();
 
         if (Raylib.IsGamepadAvailable(0))

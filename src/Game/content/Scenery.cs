@@ -6,7 +6,7 @@ namespace TuneDrive.Game;
 /// <summary>The driving scenes' shared materials and textures: one palette, so the town, the harbour and the levels belong together.</summary>
 public static class Palette
 {
-    private static Texture? asphaltTex, checkerTex, hazardTex, grassTex, waterTex, concreteTex, paneTex, nightPaneTex, ribTex;
+    private static Texture? asphaltTex, checkerTex, hazardTex, grassTex, waterTex, nightWaterTex, concreteTex, paneTex, nightPaneTex, ribTex;
 
     /// <summary>Width of a window pane and height of a window band, in metres.</summary>
     public const float PaneWidth = 3.2f, BandHeight = 1.5f;
@@ -62,6 +62,16 @@ public static class Palette
         float w = 0.5f + 0.25f * MathF.Sin(u * MathF.Tau * 3 + MathF.Sin(v * MathF.Tau * 2) * 1.5f) + 0.25f * MathF.Sin(v * MathF.Tau * 4);
         return Color.Lerp(new Color(0.82f, 0.9f, 1f), Color.White, w);
     });
+    /// <summary>
+    /// Dark water with sharp, sparse crests catching the lamps: the day water's gentle shading is lost in the dark,
+    /// and without something to follow the harbour's drifting sea looks still.
+    /// </summary>
+    public static Texture NightWaterTexture => nightWaterTex ??= new Texture("NightWater", 64, 64).Paint((u, v) =>
+    {
+        float wave = 0.5f + 0.5f * MathF.Sin(u * MathF.Tau * 3 + MathF.Sin(v * MathF.Tau * 2) * 1.5f + MathF.Sin(v * MathF.Tau * 4) * 0.8f);
+        float crest = MathF.Pow(wave, 8);
+        return Color.Lerp(new Color(0.3f, 0.34f, 0.4f), Color.White, crest);
+    });
     public static Texture CheckerTexture => checkerTex ??= new Texture("Checker", 64, 64) { Smooth = false }.Paint((u, v) =>
         ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? new Color(0.95f, 0.95f, 0.95f) : new Color(0.08f, 0.08f, 0.09f));
     public static Texture HazardTexture => hazardTex ??= new Texture("Hazard", 64, 64) { Smooth = false }.Paint((u, v) =>
@@ -104,7 +114,7 @@ public static class Palette
     public static readonly Material Hazard = new("Hazard", Color.White) { MainTexture = HazardTexture, TextureScale = new Vector2(0.5f, 0.5f), Smoothness = 0.3f };
     public static readonly Material Checker = new("Checker", Color.White) { MainTexture = CheckerTexture, TextureScale = new Vector2(0.25f, 0.25f), Smoothness = 0.2f };
     public static readonly Material Water = new("Water", Color.Hex(0x2A6E96)) { MainTexture = WaterTexture, TextureScale = new Vector2(0.05f, 0.05f), Smoothness = 0.95f };
-    public static readonly Material NightWater = new("NightWater", Color.Hex(0x0E2A42)) { MainTexture = WaterTexture, TextureScale = new Vector2(0.05f, 0.05f), Smoothness = 0.95f };
+    public static readonly Material NightWater = new("NightWater", Color.Hex(0x24507A)) { MainTexture = NightWaterTexture, TextureScale = new Vector2(0.05f, 0.05f), Unlit = true };
     public static readonly Material Rock = new("Rock", Color.Hex(0x7B7468)) { MainTexture = ConcreteTexture, TextureScale = new Vector2(0.1f, 0.1f), Smoothness = 0.05f };
     public static readonly Material Hills = new("Hills", Color.White) { Smoothness = 0.02f };
     public static readonly Material Red = new("Red", Color.Hex(0xD33A2C)) { Smoothness = 0.4f };

@@ -146,6 +146,12 @@ public static class ShowroomRoom
         Renderer(panel, "Housing", housing.Build("Showroom.GaugeHousing"), new Material("GaugeHousing", Color.Hex(0x0D0F16)) { Smoothness = 0.7f });
         var bezel = new MeshKit();
         bezel.Box(new Vector3(0, -0.365f, -0.005f), new Vector3(1.4f, 0.012f, 0.012f));
+        // Seen from the far side of the car, the housing's back would be a dark slab over the bonnet, read as part
+        // of the car: a lit frame round it marks it as the display.
+        foreach (float side in new[] { -1f, 1f })
+            bezel.Box(new Vector3(side * 0.71f, 0.02f, 0.125f), new Vector3(0.025f, 0.72f, 0.012f));
+        bezel.Box(new Vector3(0, 0.345f, 0.125f), new Vector3(1.45f, 0.025f, 0.012f));
+        bezel.Box(new Vector3(0, -0.355f, 0.125f), new Vector3(1.45f, 0.025f, 0.012f));
         Renderer(panel, "Bezel", bezel.Build("Showroom.GaugeBezel"), new Material("GaugeBezel", ShowroomArt.Cyan) { Unlit = true });
 
         var speed = Dial(panel, "SpeedDial", new Vector3(-0.36f, 0, 0), ShowroomArt.SpeedDial, "km/h");

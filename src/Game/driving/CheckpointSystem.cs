@@ -5,8 +5,8 @@ namespace TuneDrive.Game;
 
 /// <summary>
 /// A checkpoint of a race that ranks the three cars each frame by their distance to it and moves the chain on
-/// when the player's car reaches it. Tied cars take their places in car order (player, first, second computer
-/// car), so every car always shows exactly one place.
+/// when the player's car reaches it; a computer car over the finish line stays ahead. Tied cars take their
+/// places in car order (player, first, second computer car), so every car always shows exactly one place.
 /// </summary>
 public sealed class CheckpointSystem : Component
 {
@@ -15,6 +15,7 @@ public sealed class CheckpointSystem : Component
     public Transform? aiCar01;
     public Transform? aiCar02;
     private float First, Second, Three;
+    private RaceDriver? driver01, driver02;
     public Label? CarplayerText;
     public WorldText? Car01Text;
     public WorldText? Car02Text;
@@ -33,7 +34,9 @@ public sealed class CheckpointSystem : Component
     {
         if (!RaceRanking.TakePlayerCar(this, ref PlayerCar)) return;
         if (aiCar01 == null || aiCar02 == null || DistanceArrays.Length < 3) return;
-        float p = RaceRanking.Distance(Transform, PlayerCar!), a = RaceRanking.Distance(Transform, aiCar01), b = RaceRanking.Distance(Transform, aiCar02);
+        if (driver01?.Transform != aiCar01) driver01 = aiCar01.Object.GetComponent<RaceDriver>();
+        if (driver02?.Transform != aiCar02) driver02 = aiCar02.Object.GetComponent<RaceDriver>();
+        float p = RaceRanking.Distance(Transform, PlayerCar!), a = RaceRanking.RankedDistance(Transform, aiCar01, driver01), b = RaceRanking.RankedDistance(Transform, aiCar02, driver02);
         DistanceArrays[0] = p; DistanceArrays[1] = a; DistanceArrays[2] = b;
         Array.Sort(DistanceArrays);
         (First, Second, Three) = (DistanceArrays[0], DistanceArrays[1], DistanceArrays[2]);

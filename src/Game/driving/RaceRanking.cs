@@ -10,6 +10,13 @@ public static class RaceRanking
     /// <summary>The straight-line distance from a checkpoint to a car, computed the same way everywhere.</summary>
     public static float Distance(Transform checkpoint, Transform car) => Vector3.Distance(checkpoint.Position, car.Position);
 
+    /// <summary>
+    /// The distance a computer car is ranked by: a car over the finish line stays ahead of every car still racing
+    /// (earlier finishers first), though it stands further from the line than one about to cross it.
+    /// </summary>
+    public static float RankedDistance(Transform checkpoint, Transform car, RaceDriver? driver) =>
+        driver is { Finished: true } ? driver.FinishTime - 1e6f : Distance(checkpoint, car);
+
     /// <summary>"1st", "2nd", "3rd".</summary>
     public static string Ordinal(int place) => place switch
     {

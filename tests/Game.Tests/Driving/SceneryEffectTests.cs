@@ -229,4 +229,22 @@ public class SceneryEffectTests
         Assert.Equal(Vector2.Zero, Palette.Water.TextureOffset);
         Assert.Equal(Vector2.Zero, Palette.NightWater.TextureOffset);
     }
+    [Fact]
+    public void The_harbour_sea_has_crests_bright_enough_to_see_it_drift_at_night()
+    {
+        var h = new Harness();
+        h.Load(SceneList.OpenWorldNight);
+        var material = h.Object("Sea").GetComponentInChildren<MeshRenderer>()!.Materials[0];
+        var texture = material.MainTexture!;
+        var levels = new List<float>();
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++)
+            {
+                var c = texture.GetPixel(x, y);
+                levels.Add(c.R + c.G + c.B);
+            }
+        levels.Sort();
+        // a faint shading vanishes under the night's light: the crests stand out from the dark water
+        Assert.True(levels[^1] > 2.5f * levels[levels.Count / 2], $"crest {levels[^1]}, water {levels[levels.Count / 2]}");
+    }
 }

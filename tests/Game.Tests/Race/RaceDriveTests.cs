@@ -37,9 +37,9 @@ public class RaceDriveTests
         Assert.True(hardest < 2, $"the computer cars hit something at {hardest:F1} m/s");
     }
 
-    /// <summary>The player's car put through every gate of the chain in turn, after both computer cars finished: third, and the card leads home.</summary>
+    /// <summary>The player's car put through every gate of the chain in turn, after both computer cars finished: third on the card and the panel, and the card leads home.</summary>
     [Fact]
-    public void Reaching_the_last_checkpoint_after_the_computer_cars_shows_third_place_and_main_menu_leads_to_the_garage()
+    public void Reaching_the_last_checkpoint_after_the_computer_cars_shows_third_place_on_the_panel_and_the_card_and_main_menu_leads_to_the_garage()
     {
         var h = new Harness();
         h.Load(SceneList.Race);
@@ -56,6 +56,14 @@ public class RaceDriveTests
         foreach (var gate in race.layouts[0].Checkpoints)
         {
             Assert.True(gate.ActiveSelf, $"{gate.Name} should be the one to reach");
+            if (gate == race.layouts[0].Checkpoints[^1])
+            {
+                // a few metres short of the line, nearer it than the cars that crossed it and stopped beyond it
+                car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0) - Vector3.Transform(Vector3.UnitZ, gate.Transform.Rotation) * 6, gate.Transform.Rotation);
+                h.Step(2);
+                foreach (var d in drivers) output.WriteLine($"{d.Object.Name} {Vector3.Distance(d.Transform.Position, gate.Transform.Position):F1} m from the line");
+                Assert.Equal("3/3", h.LabelText("CarplayerText"));
+            }
             car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0), gate.Transform.Rotation);
             h.Step(4);
             Assert.False(gate.ActiveSelf);
@@ -63,6 +71,7 @@ public class RaceDriveTests
         h.Step(4);
         Assert.True(h.IsShown("resultCard"));
         Assert.Equal("3rd", h.Object("resultPlace").GetComponent<Label>()!.Text);
+        Assert.Equal("3/3", h.LabelText("CarplayerText"));
         h.Click("Exit");
         h.Step(3);
         Assert.Equal(SceneList.MainMenu, h.Scene.Name);
