@@ -54,13 +54,13 @@ public class LightSelectionTests
         Assert.Equal(0f, selection.Reaching(new Vector3(0, 0, 100), 1).first);
     }
 
-    private static LightSelection Select(string spec, int quality)
+    private static LightSelection Select(string table, int quality)
     {
         var engine = new Engine();
         engine.Scenes.Add("lights", _ => { });
         var scene = engine.Scenes.LoadNow("lights");
         var list = new List<Light>();
-        foreach (var entry in spec.Split(';', StringSplitOptions.TrimEntries))
+        foreach (var entry in table.Split(';', StringSplitOptions.TrimEntries))
         {
             var f = entry.Split(' ');
             var o = scene.CreateObject(f[1]);
