@@ -30,7 +30,7 @@ public sealed class CarMeshes
     public Mesh Shell = null!, Roof = null!, Glass = null!, Trim = null!, Interior = null!;
     public Mesh Headlights = null!, FogLamps = null!, TailLights = null!, LedStrips = null!, Glow = null!;
     public Mesh BrakeLamps = null!, ReverseLamps = null!;
-    public Mesh Bonnet = null!, Boot = null!, SunRoof = null!;
+    public Mesh Bonnet = null!, Boot = null!, SunRoof = null!, SunRoofFrame = null!;
     public Mesh? BootGlass, HoodStripe, RoofStripe, BootStripe;
     public readonly Mesh[] DoorSkins = new Mesh[4], DoorWindows = new Mesh[4];
     public Mesh Tyre = null!, TyreRear = null!, Rim = null!, RimRear = null!;
@@ -268,8 +268,19 @@ public sealed class CarMeshes
 
         var sun = new MeshKit { Origin = SunRoofHinge };
         float roofLen = s.RoofFrontZ - s.RoofRearZ;
-        sun.Box(new Vector3(0, roof + 0.035f, SunRoofHinge.Z + roofLen * 0.22f), new Vector3(RoofHalf * 1.1f, 0.012f, roofLen * 0.42f));
+        var sunCentre = new Vector3(0, roof + 0.035f, SunRoofHinge.Z + roofLen * 0.22f);
+        var sunSize = new Vector3(RoofHalf * 1.1f, 0.012f, roofLen * 0.42f);
+        sun.Box(sunCentre, sunSize);
         SunRoof = sun.Build(s.Name + ".SunRoof");
+        // A dark rim round the glass: tinted glass over the roof barely shows, the rim shows the panel and its tilt.
+        var rim = new MeshKit { Origin = SunRoofHinge };
+        const float band = 0.035f, rimHeight = 0.02f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            rim.Box(sunCentre + new Vector3(side * (sunSize.X - band) / 2, 0, 0), new Vector3(band, rimHeight, sunSize.Z));
+            rim.Box(sunCentre + new Vector3(0, 0, side * (sunSize.Z - band) / 2), new Vector3(sunSize.X - 2 * band, rimHeight, band));
+        }
+        SunRoofFrame = rim.Build(s.Name + ".SunRoofFrame");
 
         if (s.StripeColor != null)
         {

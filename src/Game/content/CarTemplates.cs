@@ -229,6 +229,7 @@ public static partial class CarTemplates
         parts.Doors[CarDoor.Boot] = new Hinge(boot, 0, s.Boot == BootKind.Tailgate ? 272 : s.Boot == BootKind.Hatch ? 65 : 60);
         var sun = Mount(body, "SunRoof", m.SunRoofHinge);
         Part(sun, "Panel", m.SunRoof, parts.GlassMaterial);
+        Part(sun, "Frame", m.SunRoofFrame, parts.TrimMaterial);
         parts.Doors[CarDoor.SunRoof] = new Hinge(sun, 0, 345);
 
         // plates

@@ -63,6 +63,8 @@ public static class GarageRoom
         ceiling.Box(new Vector3(0, h + 0.1f, 0), new Vector3(s * 2 + 0.6f, 0.2f, s * 2 + 0.6f));
         for (int i = -2; i <= 2; i++) ceiling.Box(new Vector3(i * 4.5f, h - 0.25f, 0), new Vector3(0.25f, 0.5f, s * 2));
         Renderer(room, "Ceiling", ceiling.Build("Garage.Ceiling"), new Material("Ceiling", Color.Hex(0x1A1E25)) { Smoothness = 0.2f });
+        // solid, so the orbit camera, looking down from far out, is kept under it rather than shown its top
+        Solid(room, "CeilingCollider", new Vector3(0, h + 0.1f, 0), new Vector3(s * 2, 0.2f, s * 2));
 
         // light strips: along the walls, a ring over the turntable, panels in the ceiling
         var strips = new MeshKit();

@@ -5,8 +5,8 @@ namespace TuneDrive.Game;
 
 /// <summary>
 /// A checkpoint of a race that ranks the three cars each frame by their distance to it and moves the chain on
-/// when the player's car reaches it; a computer car over the finish line stays ahead. Tied cars take their places in car order (player, first, second computer
-/// car), so every car always shows exactly one place.
+/// when the player's car reaches it; a computer car over the finish line stays ahead. Tied cars take their
+/// places in car order (player, first, second computer car), so every car always shows exactly one place.
 /// </summary>
 public sealed class CheckpointSystem : Component
 {

@@ -17,6 +17,9 @@ public sealed class Engine
     /// </summary>
     public static Engine? Current => current;
 
+    /// <summary>Makes this the engine of the calling thread, as a frame does; a scene built on a worker needs it.</summary>
+    internal void BecomeCurrent() => current = this;
+
     public Engine(EngineOptions? options = null)
     {
         current = this;

@@ -124,6 +124,7 @@ public sealed class SceneLoader
         pendingAsync = null;
         SceneUnloaded?.Invoke();
         var entry = buildList[index];
+        engine.BecomeCurrent();
         var scene = new Scene(engine, entry.Name, index);
         Active = scene;
         scene.Build(() => entry.Build(scene));

@@ -264,6 +264,23 @@ public class OrbitCameraTests
     }
 
     [Fact]
+    public void Zoomed_out_and_looking_down_the_camera_stays_under_the_garage_ceiling()
+    {
+        var g = new Garage();
+        var cam = g.H.Find<SmoothOrbitCam>();
+        g.H.Click("selectCustomizeFocus");
+        g.H.Input.MoveTo(new Vector2(640, 300));
+        g.H.Step();
+        g.H.Input.MouseDown();
+        for (int i = 1; i <= 60; i++) { g.H.Input.MoveTo(new Vector2(640, 300 - i * 10)); g.H.Input.Scroll(-3); g.H.Step(); }
+        g.H.Input.MouseUp();
+        g.H.Step(240);
+        Assert.True(cam.rotationXAxis > 45, $"pitch {cam.rotationXAxis}");
+        var eye = Camera.Main(g.H.Scene)!.Transform.Position;
+        Assert.True(eye.Y < GarageRoom.Height, $"the camera at {eye} is above the ceiling");
+    }
+
+    [Fact]
     public void Clicking_buttons_does_not_swing_the_view()
     {
         var g = new Garage();

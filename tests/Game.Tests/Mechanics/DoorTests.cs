@@ -56,6 +56,11 @@ public class DoorTests
             Assert.True(edge.X < -0.5f, $"{carObject.Name}: front-left door swings to {edge}");
             var bonnet = control.GetDoorByID(CarDoor.Bonnet)!;
             Assert.True(MathUtil.Rotate(Workshop.Open(bonnet), new Vector3(0, 0, 1)).Y > 0.5f, $"{carObject.Name}: bonnet");
+            // The sun roof lifts its front edge out of the roof, and its dark rim tilts with it so the opening shows.
+            var sunRoof = control.GetDoorByID(CarDoor.SunRoof)!;
+            Assert.True(MathUtil.Rotate(Workshop.Open(sunRoof), new Vector3(0, 0, 1)).Y > 0.2f, $"{carObject.Name}: sun roof");
+            var rim = sunRoof.door!.Object.Child("Frame")?.GetComponent<MeshRenderer>();
+            Assert.False(rim?.SharedMaterials[0].Transparent ?? true, $"{carObject.Name}: sun roof rim");
         }
     }
 
