@@ -505,7 +505,13 @@ public sealed class CarMeshes
     {
         SteeringRadius = 0.18f;
         SteeringTilt = 24;
-        SteeringWheelAt = new Vector3(DriverSeat.X, s.BeltY + 0.02f, dashZ - 0.28f);
+        // Under a steeply raked windscreen the rim's top, which leans forward, would poke out through the glass:
+        // such a wheel sits nearer the driver.
+        float y = s.BeltY + 0.02f, tilt = SteeringTilt * MathUtil.Deg2Rad;
+        float rimTopY = y + SteeringRadius * MathF.Cos(tilt) + 0.015f;
+        float screenZ = s.WindscreenBaseZ + (s.RoofFrontZ - s.WindscreenBaseZ) * (rimTopY - s.BeltY) / (s.RoofY - s.BeltY);
+        float z = MathF.Min(dashZ - 0.28f, screenZ - SteeringRadius * MathF.Sin(tilt) - 0.03f);
+        SteeringWheelAt = new Vector3(DriverSeat.X, y, z);
         var k = new MeshKit();
         // the tube runs along x; a quarter turn about y lays the ring in the x-y plane
         var face = MathUtil.Euler(0, 90, 0);

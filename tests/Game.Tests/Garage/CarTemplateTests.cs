@@ -68,6 +68,30 @@ public class CarTemplateTests
         Assert.Empty(h.Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void The_steering_wheel_and_the_driver_stay_behind_the_windscreen(int index)
+    {
+        var (h, car) = SpawnAlone(index);
+        var d = TuneDrive.Game.Roster.Designs[index];
+        Matrix4x4.Invert(car.Transform.WorldMatrix, out var toCar);
+        // the windscreen runs from its base on the belt line up to the roof's front edge
+        float ScreenZ(float y) => d.WindscreenBaseZ + (d.RoofFrontZ - d.WindscreenBaseZ) * (y - d.BeltY) / (d.RoofY - d.BeltY);
+        var inside = new List<MeshRenderer>(car.FindDeep("SteeringWheel")!.GetComponentsInChildren<MeshRenderer>());
+        inside.AddRange(car.FindDeep("Driver")!.GetComponentsInChildren<MeshRenderer>());
+        foreach (var r in inside)
+        {
+            var m = r.Object.Transform.WorldMatrix * toCar;
+            foreach (var p in r.Mesh!.Positions)
+            {
+                var q = Vector3.Transform(p, m);
+                if (q.Y > d.BeltY + 0.02f)
+                    Assert.True(q.Z < ScreenZ(q.Y), $"{r.Object.Name} of the {d.Name} pokes out through the windscreen at {q}");
+            }
+        }
+        Assert.Empty(h.Errors);
+    }
+
     [Fact]
     public void Every_mesh_is_well_formed_and_faces_outward()
     {
