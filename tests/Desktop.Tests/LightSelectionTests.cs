@@ -17,7 +17,7 @@ public class LightSelectionTests
     [InlineData("sun weak 0 0 1 0.5; sun strong 0 0 1 2; lamp a 0 10 2 1", 2, "a", "strong")]
     [InlineData("lamp a 0 5 1 1; lamp b 0 6 1 1; lamp c 0 7 1 1; lamp d 0 8 1 1; lamp e 0 9 1 1", 1, "a b c d", "-")]
     [InlineData("lamp a 0 5 1 1; lamp b 0 6 1 1; lamp c 0 7 1 1; lamp d 0 8 1 1; lamp e 0 9 1 1; lamp f 0 10 1 1; lamp g 0 11 1 1; lamp h 0 12 1 1; lamp i 0 13 1 1", 2, "a b c d e f g h", "-")]
-    public void SpotsComeFirstThenTheNearestLampsUpToTheQualitysSlots(string lights, int quality, string slots, string sun)
+    public void Spots_come_first_then_the_nearest_lamps_up_to_the_qualitys_slots(string lights, int quality, string slots, string sun)
     {
         var selection = Select(lights, quality);
         var names = Enumerable.Range(0, selection.Count).Select(i => selection.Slot(i).Object.Name);
@@ -42,7 +42,7 @@ public class LightSelectionTests
     }
 
     [Fact]
-    public void APartListsOnlyTheSlotsWhoseLampsReachIt()
+    public void A_part_lists_only_the_slots_whose_lamps_reach_it()
     {
         var selection = Select("lamp a 0 5 2 1; lamp b 0 30 2 1; lamp c 0 8 2 1", 2);
         // Slots: a (0), c (1), b (2). A part at z = 6 with radius 1 is reached by a and c, not by b.

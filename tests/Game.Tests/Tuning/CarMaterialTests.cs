@@ -22,7 +22,7 @@ public class CarMaterialTests
         => car.FindDeep(path)!.GetComponent<MeshRenderer>()!;
 
     [Fact]
-    public void ATextureOrColourSetThroughOneBodyRendererReachesEveryPanelOfThatCarOnly()
+    public void A_texture_or_colour_set_through_one_body_renderer_reaches_every_panel_of_that_car_only()
     {
         var (h, a, b) = TwoCopies();
         var pattern = new Texture("Stripes", 4, 4);
@@ -45,7 +45,7 @@ public class CarMaterialTests
     }
 
     [Fact]
-    public void TheEngineNoteChangesWhileTheEngineRunsAndKeepsPlaying()
+    public void The_engine_note_changes_while_the_engine_runs_and_keeps_playing()
     {
         var (h, a, _) = TwoCopies();
         var car = a.GetComponent<VehicleController>()!;

@@ -18,7 +18,7 @@ public class OnCarItemTests
     }
 
     [Fact]
-    public void ChoicesOutsideTheItemsShowNothingOrChangeNothing()
+    public void Choices_outside_the_items_show_nothing_or_change_nothing()
     {
         var (h, car) = Spawn(s => { s.SetInt(Keys.ItemChoiceKey(2, "Spoiler"), 9); s.SetInt(Keys.ItemChoiceKey(2, "Neon"), -1); s.SetInt(Keys.LightColorID(2), 99); });
         Assert.DoesNotContain(car.GetComponent<Car_Spoiler>()!.Spoilers, o => o != null && o.ActiveSelf);
@@ -43,7 +43,7 @@ public class OnCarItemTests
     }
 
     [Fact]
-    public void ThePlayerCarInTheTownShowsItsBoughtItemsTextsAndAccessories()
+    public void The_player_car_in_the_town_shows_its_bought_items_texts_and_accessories()
     {
         var h = new Harness();
         var s = h.Settings;

@@ -25,7 +25,7 @@ public class PlateAndAccessoryTests
     private static bool[] Fitted(Garage.Garage g, int car) => Accessories(g, car).aksesuar.Select(a => a!.ActiveSelf).ToArray();
 
     [Fact]
-    public void AFirstStartStoresTheDefaultsAndShowsThemInTheFieldsAndOnTheCar()
+    public void A_first_start_stores_the_defaults_and_shows_them_in_the_fields_and_on_the_car()
     {
         var g = Open();
         Assert.Equal("01 TR 001", g.Settings.GetString(Keys.PlateID));
@@ -58,7 +58,7 @@ public class PlateAndAccessoryTests
     }
 
     [Fact]
-    public void EveryKeystrokeIsStoredAndShownAndTheFieldsShowTheStoredTextsWhenThePanelComesBack()
+    public void Every_keystroke_is_stored_and_shown_and_the_fields_show_the_stored_texts_when_the_panel_comes_back()
     {
         var g = Open(s => { s.SetString(Keys.PlateID, "OLD 1"); s.SetString(Keys.BackTextAkseauar1, "KEEP"); });
         // the stored texts are in the fields, so the first keystroke adds to what the player sees
@@ -90,7 +90,7 @@ public class PlateAndAccessoryTests
     [InlineData("שלום עולם")]
     [InlineData("quote \" back \\ slash")]
     [InlineData("tab\tbell\u0007end")]
-    public void AnyTypedTextIsStoredSafelyAndTheFileStaysReadable(string text)
+    public void Any_typed_text_is_stored_safely_and_the_file_stays_readable(string text)
     {
         var g = Open();
         g.H.Click("FrontTextinputField");
@@ -105,7 +105,7 @@ public class PlateAndAccessoryTests
     }
 
     [Fact]
-    public void APastedFloodStopsAtTheFieldLimit()
+    public void A_pasted_flood_stops_at_the_field_limit()
     {
         var g = Open();
         g.H.Click("inputField");
@@ -118,7 +118,7 @@ public class PlateAndAccessoryTests
     }
 
     [Fact]
-    public void TextsAndAccessoriesChangedOnOneCarShowOnTheNextCarShown()
+    public void Texts_and_accessories_changed_on_one_car_show_on_the_next_car_shown()
     {
         var g = Open();
         g.H.Click("inputField");
@@ -144,7 +144,7 @@ public class PlateAndAccessoryTests
     }
 
     [Fact]
-    public void SwitchingAnAccessoryShowsItTintsItsButtonAndStoresTheList()
+    public void Switching_an_accessory_shows_it_tints_its_button_and_stores_the_list()
     {
         var g = Open(tab: "AccessoriesTab");
         Assert.All(Fitted(g, 0), Assert.False);
@@ -173,7 +173,7 @@ public class PlateAndAccessoryTests
     [InlineData("{\"target\":[false,true,false,false,false,false,true,true]}", new[] { false, true, false, false, false, false })]
     [InlineData("{\"target\":null}", new[] { false, false, false, false, false, false })]
     [InlineData("{\"target\":[1,2]}", new[] { false, false, false, false, false, false })]
-    public void AStoredListThatCannotBeReadOrDoesNotFitGivesAWorkingPanelAndALogLine(string stored, bool[] shown)
+    public void A_stored_list_that_cannot_be_read_or_does_not_fit_gives_a_working_panel_and_a_log_line(string stored, bool[] shown)
     {
         var g = Open(s => s.SetString(Keys.AksesuarDurumlari, stored), tab: "AccessoriesTab");
         Assert.Equal(shown, Fitted(g, 0));
@@ -185,7 +185,7 @@ public class PlateAndAccessoryTests
     }
 
     [Fact]
-    public void TheAccessoryOperationsKeepToTheListAndHidingAllKeepsTheStates()
+    public void The_accessory_operations_keep_to_the_list_and_hiding_all_keeps_the_states()
     {
         var g = Open(tab: "AccessoriesTab");
         var a = Accessories(g, 0);

@@ -57,7 +57,7 @@ public class TuningShopTests
     }
 
     [Fact]
-    public void AFreshStartOwnsItemZeroOfEveryKindOnEveryCarAndShowsIt()
+    public void A_fresh_start_owns_item_zero_of_every_kind_on_every_car_and_shows_it()
     {
         var g = Open();
         int cars = g.Vehicles.VehicleList.Count;
@@ -71,7 +71,7 @@ public class TuningShopTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void PreviewBuyAndKeepAnItemOfEachKind(string tab, string select, ItemType kind)
+    public void Preview_buy_and_keep_an_item_of_each_kind(string tab, string select, ItemType kind)
     {
         var g = Open();
         int price = TuningCatalogue.Prices(kind)[2];
@@ -111,7 +111,7 @@ public class TuningShopTests
     [Theory]
     [InlineData(1499, false)]
     [InlineData(1500, true)]
-    public void ABalanceBelowThePriceRefusesAndOneEqualToItBuysToZero(int balance, bool buys)
+    public void A_balance_below_the_price_refuses_and_one_equal_to_it_buys_to_zero(int balance, bool buys)
     {
         var g = Open(balance);
         g.H.Click("RimsTab");
@@ -135,7 +135,7 @@ public class TuningShopTests
     }
 
     [Fact]
-    public void AnUnboughtPreviewGoesWhenTheTabOrScreenIsLeftOrAnotherItemIsBought()
+    public void An_unbought_preview_goes_when_the_tab_or_screen_is_left_or_another_item_is_bought()
     {
         var g = Open(50000);
         g.H.Click("RimsTab");
@@ -168,7 +168,7 @@ public class TuningShopTests
     }
 
     [Fact]
-    public void PagingToACarThatOwnsNothingNeitherFitsNorShowsTheOtherCarsItems()
+    public void Paging_to_a_car_that_owns_nothing_neither_fits_nor_shows_the_other_cars_items()
     {
         // car 0 owns rim 3; car 1 is owned but has no rims of its own
         var g = Open(more: s =>
@@ -196,7 +196,7 @@ public class TuningShopTests
     [InlineData(ItemType.Wheel, 10)]
     [InlineData(ItemType.Spoiler, -1)]
     [InlineData((ItemType)9, 0)]
-    public void AnOfferOutsideTheTablesChargesNothingAndSaysSo(ItemType kind, int id)
+    public void An_offer_outside_the_tables_charges_nothing_and_says_so(ItemType kind, int id)
     {
         var g = Open();
         var shop = g.H.Find<T_Shop>();
@@ -210,7 +210,7 @@ public class TuningShopTests
     }
 
     [Fact]
-    public void AnItemTheCarOwnsIsNeverChargedAgain()
+    public void An_item_the_car_owns_is_never_charged_again()
     {
         var g = Open(more: s => s.SetInt(Keys.ItemStateKey(0, "Sound", 4), Keys.OwnedMarker));
         var shop = g.H.Find<T_Shop>();
@@ -224,7 +224,7 @@ public class TuningShopTests
     }
 
     [Fact]
-    public void ASoundSetGivesTheCarItsEngineNoteAndAPreviewRevsIt()
+    public void A_sound_set_gives_the_car_its_engine_note_and_a_preview_revs_it()
     {
         var g = Open();
         g.H.Click("SoundsTab");
@@ -237,7 +237,7 @@ public class TuningShopTests
     }
 
     [Fact]
-    public void TheLightPaletteColoursTheLightBarAndIsKeptPerCar()
+    public void The_light_palette_colours_the_light_bar_and_is_kept_per_car()
     {
         var g = Open();
         g.H.Click("LightsTab");
