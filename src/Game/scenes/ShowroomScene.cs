@@ -24,6 +24,8 @@ public static class ShowroomScene
     {
         var room = ShowroomRoom.Build(scene);
         var roster = SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
+        // the player's render size, frame rate and effects, as in every other scene
+        SettingsPanel.AddGraphics(scene);
 
         // the podium's light ring drifts from one neon colour to the next
         room.Ring.Object.AddComponent<ColorCahnge>();

@@ -26,6 +26,20 @@ public sealed class Showroom
 public class ShowroomTests
 {
     [Fact]
+    public void The_showroom_renders_at_the_stored_size_with_the_stored_effects()
+    {
+        var s = new Showroom(st =>
+        {
+            st.SetInt(Keys.ResolutionIndex, 1);
+            st.SetInt(Keys.BloomToggleValue, 1);
+        });
+        var g = s.H.Engine.Graphics;
+        Assert.InRange(g.RenderWidth, 1, s.H.Engine.Screen.DisplayWidth / 2);
+        var profile = s.H.Find<Camera>().GetComponent<PostProcessVolume>()!.Profile!;
+        Assert.True(profile.Bloom!.Enabled);
+    }
+
+    [Fact]
     public void The_garage_menu_opens_the_showroom_behind_the_loading_view_and_its_back_button_returns()
     {
         var g = new Garage();
