@@ -8,16 +8,18 @@ namespace TuneDrive.Desktop.Rendering;
 
 /// <summary>
 /// The off-screen targets and the effects that need the finished picture: the world with a depth texture at
-/// render size, the bloom chain at a quarter of it, and the last finished frame (window size) for motion blur.
+/// render size, ambient occlusion at half of it, the bloom chain at a quarter of it, and the last finished frame (window size) for motion blur.
 /// </summary>
 internal sealed unsafe class PostEffects : IDisposable
 {
     private readonly ShaderProgram bright = new(null, Shaders.BrightFragment, "bloom");
     private readonly ShaderProgram blur = new(null, Shaders.BlurFragment, "blur");
+    private readonly ShaderProgram occlusion = new(null, Shaders.AmbientOcclusionFragment, "ambient occlusion");
     private readonly ShaderProgram?[] composites = new ShaderProgram?[8];
 
     private RenderTexture2D sceneTarget;
     private RenderTexture2D bloomA, bloomB;
+    private RenderTexture2D aoTarget;
     private RenderTexture2D history;
     private int targetW, targetH;
     private bool targetFiltered = true;
@@ -60,7 +62,8 @@ internal sealed unsafe class PostEffects : IDisposable
 
     /// <summary>
     /// The effects that need the finished picture, in as few full-size passes as possible (each pass costs a
-    /// flush on a software renderer): bloom is found and blurred at a quarter of the size, then one pass applies
+    /// flush on a software renderer): ambient occlusion is found at half the size, bloom found and blurred at a
+    /// quarter of it, then one pass applies
     /// ambient occlusion, bloom and the blend with the last frame and writes into the window. For motion blur
     /// the window is then copied (before the interface goes on top) as the next frame's history.
     /// </summary>
@@ -86,18 +89,28 @@ internal sealed unsafe class PostEffects : IDisposable
             BlurPass(bloomB, bloomA, new Vector2(0, 1.6f / qh));
         }
 
+        if (aoAmount > 0)
+        {
+            int hw = aoTarget.Texture.Width, hh = aoTarget.Texture.Height;
+            Raylib.BeginTextureMode(aoTarget);
+            Raylib.BeginShaderMode(occlusion.Shader);
+            occlusion.SetValue("texel", new Vector2(1f / targetW, 1f / targetH));
+            occlusion.SetValue("clip", new Vector2(MathF.Max(cam.Near, 0.001f), MathF.Max(cam.Far, cam.Near + 0.01f)));
+            occlusion.SetValue("aoAmount", aoAmount);
+            Raylib.DrawTexturePro(sceneTarget.Depth, src, new Rectangle(0, 0, hw, hh), Vector2.Zero, 0, RColor.White);
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+        }
+
         bool keepHistory = blurAmount > 0;
         if (keepHistory) EnsureHistory(windowW, windowH);
         bool blend = keepHistory && historyValid;
         int variant = (aoAmount > 0 ? 1 : 0) | (bloomAmount > 0 ? 2 : 0) | (blend ? 4 : 0);
         var composite = composites[variant] ??= new ShaderProgram(null, Shaders.Composite(aoAmount > 0, bloomAmount > 0, blend), "post-processing");
         Raylib.BeginShaderMode(composite.Shader);
-        if (aoAmount > 0) composite.SetTexture("depthMap", sceneTarget.Depth);
+        if (aoAmount > 0) composite.SetTexture("aoMap", aoTarget.Texture);
         if (bloomAmount > 0) composite.SetTexture("bloomMap", bloomA.Texture);
         if (blend) composite.SetTexture("historyMap", history.Texture);
-        composite.SetValue("texel", new Vector2(1f / targetW, 1f / targetH));
-        composite.SetValue("clip", new Vector2(MathF.Max(cam.Near, 0.001f), MathF.Max(cam.Far, cam.Near + 0.01f)));
-        composite.SetValue("aoAmount", aoAmount);
         composite.SetValue("bloomAmount", bloomAmount);
         composite.SetValue("blurAmount", blurAmount);
         Raylib.DrawTexturePro(scene, src, new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, RColor.White);
@@ -155,6 +168,7 @@ internal sealed unsafe class PostEffects : IDisposable
         int qw = Math.Max(8, w / 4), qh = Math.Max(8, h / 4);
         bloomA = LoadColorTarget(qw, qh);
         bloomB = LoadColorTarget(qw, qh);
+        aoTarget = LoadColorTarget(Math.Max(8, w / 2), Math.Max(8, h / 2));
         historyValid = false;
     }
 
@@ -201,14 +215,15 @@ internal sealed unsafe class PostEffects : IDisposable
         }
         if (bloomA.Id != 0) Raylib.UnloadRenderTexture(bloomA);
         if (bloomB.Id != 0) Raylib.UnloadRenderTexture(bloomB);
+        if (aoTarget.Id != 0) Raylib.UnloadRenderTexture(aoTarget);
         if (history.Id != 0) Raylib.UnloadRenderTexture(history);
-        bloomA = bloomB = history = default;
+        bloomA = bloomB = aoTarget = history = default;
     }
 
     public void Dispose()
     {
         UnloadTargets();
-        bright.Dispose(); blur.Dispose();
+        bright.Dispose(); blur.Dispose(); occlusion.Dispose();
         foreach (var c in composites) c?.Dispose();
     }
 }

@@ -223,21 +223,16 @@ internal static class Shaders
         }
         """;
 
-    // The effects of the camera's profile that need the finished picture, in one pass: ambient occlusion
-    // from depth, bloom, and a blend with the previous frame for motion blur. A software rasteriser runs
-    // both sides of a branch, so each combination of effects is its own program with only its own work.
-    public static string Composite(bool ao, bool bloom, bool blur) =>
-        "#version 330\n" + (ao ? "#define AO\n" : "") + (bloom ? "#define BLOOM\n" : "") + (blur ? "#define BLUR\n" : "") + """
+    // Ambient occlusion from the world's depth (drawn as texture0), written as the factor the composite
+    // multiplies the picture by. It runs at half the render size: the shading is soft, so a quarter of the
+    // pixels keep its look and the composite reads one texel instead of five.
+    public const string AmbientOcclusionFragment = """
+        #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform sampler2D depthMap;
-        uniform sampler2D bloomMap;
-        uniform sampler2D historyMap;
         uniform vec2 texel;
         uniform vec2 clip;          // near, far
         uniform float aoAmount;
-        uniform float bloomAmount;
-        uniform float blurAmount;
         out vec4 finalColor;
 
         float linearDepth(float raw)
@@ -248,23 +243,21 @@ internal static class Shaders
 
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-        #ifdef AO
             // Stored depth runs straight across a flat surface on screen, so a pixel lying behind the mean of
             // two opposite neighbours sits in a crease: that depth difference darkens it. Flat floors and
             // walls stay untouched however steeply they are seen. The depth map is read at its own texel
-            // centres, whole texels apart (the picture is drawn scaled to the window), else the neighbours
+            // centres, whole texels apart (this pass is smaller than the map), else the neighbours
             // land unevenly around the centre and a plane reads as creased in a grid. Differences within
             // what stored depth can tell apart at that distance are ignored, and the effect fades out far
             // away, where it can only show the depth map's steps as stripes.
             vec2 size = 1.0 / texel;
             vec2 centre = (floor(fragTexCoord * size) + 0.5) * texel;
-            float raw = texture(depthMap, centre).r;
+            float raw = texture(texture0, centre).r;
             float d = linearDepth(raw);
             float radius = floor(clamp(40.0 / d, 2.0, 14.0) + 0.5);
             vec2 a = floor(vec2(0.92, 0.39) * radius + 0.5) * texel, b = floor(vec2(-0.27, 0.64) * radius + 0.5) * texel;
-            float ma = 0.5 * (texture(depthMap, centre + a).r + texture(depthMap, centre - a).r);
-            float mb = 0.5 * (texture(depthMap, centre + b).r + texture(depthMap, centre - b).r);
+            float ma = 0.5 * (texture(texture0, centre + a).r + texture(texture0, centre - a).r);
+            float mb = 0.5 * (texture(texture0, centre + b).r + texture(texture0, centre - b).r);
             // One step of 24-bit depth spans about d * d / near / 2^24 metres.
             float noise = 0.02 + 3.6e-7 * d * d / clip.x;
             float da = d - linearDepth(ma) - noise, db = d - linearDepth(mb) - noise;
@@ -273,7 +266,30 @@ internal static class Shaders
             occ += clamp(db * 5.0, 0.0, 1.0) * (1.0 - smoothstep(0.4, 1.5, db));
             occ *= 1.0 - smoothstep(60.0, 140.0, d);
             // Nothing darkens the sky.
-            c *= 1.0 - clamp(aoAmount * occ * 0.6, 0.0, 0.75) * step(raw, 0.99999);
+            float shade = 1.0 - clamp(aoAmount * occ * 0.6, 0.0, 0.75) * step(raw, 0.99999);
+            finalColor = vec4(shade, shade, shade, 1.0);
+        }
+        """;
+
+    // The effects of the camera's profile that need the finished picture, in one pass: ambient occlusion
+    // (worked out beforehand), bloom, and a blend with the previous frame for motion blur. A software
+    // rasteriser runs both sides of a branch, so each combination of effects is its own program with only its own work.
+    public static string Composite(bool ao, bool bloom, bool blur) =>
+        "#version 330\n" + (ao ? "#define AO\n" : "") + (bloom ? "#define BLOOM\n" : "") + (blur ? "#define BLUR\n" : "") + """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D aoMap;
+        uniform sampler2D bloomMap;
+        uniform sampler2D historyMap;
+        uniform float bloomAmount;
+        uniform float blurAmount;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+        #ifdef AO
+            c *= texture(aoMap, fragTexCoord).r;
         #endif
         #ifdef BLOOM
             c += texture(bloomMap, fragTexCoord).rgb * bloomAmount;
