@@ -129,9 +129,12 @@ internal static class Shaders
             }
             // Lamps light by diffuse only: their highlights cost more than they show.
             int lamps = fragLights.x & 15;
+            // The indices are shifted down as they are used: no per-lamp choice of word or shift.
+            int first = fragLights.x >> 4, rest = fragLights.y;
             for (int lamp = 0; lamp < lamps; lamp++)
             {
-                int i = lamp < 4 ? (fragLights.x >> (4 + 3 * lamp)) & 7 : (fragLights.y >> (3 * (lamp - 4))) & 7;
+                int i = first & 7;
+                first = lamp == 3 ? rest : first >> 3;
                 vec4 lp = lightPos[i];
                 vec3 to = lp.xyz - fragPos;
                 float d2 = dot(to, to);
@@ -142,8 +145,9 @@ internal static class Shaders
                 float att = k * k * clamp((dot(ld, ldir.xyz) - ldir.w) * lc.w, 0.0, 1.0);
                 // A beam is shaped to throw its light far along the ground, which it meets at a grazing angle:
                 // wrapping its falloff lets a low headlight light the road ahead, not only what faces it.
-                float wrap = ldir.w > 0.0 ? 0.3 : 0.0;
-                float nd = clamp((dot(n, ld) + wrap) / (1.0 + wrap), 0.0, 1.0);
+                // (dot + wrap) / (1 + wrap), without a division for every lamp of every pixel.
+                float keep = ldir.w > 0.0 ? 1.0 / 1.3 : 1.0;
+                float nd = clamp(dot(n, ld) * keep + (1.0 - keep), 0.0, 1.0);
                 diffuse += lc.rgb * (att * nd);
             }
             vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
