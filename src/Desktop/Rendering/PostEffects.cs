@@ -14,7 +14,7 @@ internal sealed unsafe class PostEffects : IDisposable
 {
     private readonly ShaderProgram bright = new(null, Shaders.BrightFragment, "bloom");
     private readonly ShaderProgram blur = new(null, Shaders.BlurFragment, "blur");
-    private readonly ShaderProgram occlusion = new(null, Shaders.AmbientOcclusionFragment, "ambient occlusion");
+    private readonly ShaderProgram?[] occlusions = new ShaderProgram?[2];
     private readonly ShaderProgram?[] composites = new ShaderProgram?[8];
 
     private RenderTexture2D sceneTarget;
@@ -62,9 +62,9 @@ internal sealed unsafe class PostEffects : IDisposable
 
     /// <summary>
     /// The effects that need the finished picture, in as few full-size passes as possible (each pass costs a
-    /// flush on a software renderer): ambient occlusion is found at half the size, bloom found and blurred at a
-    /// quarter of it, then one pass applies
-    /// ambient occlusion, bloom and the blend with the last frame and writes into the window. For motion blur
+    /// flush on a software renderer): bloom is found and blurred at a quarter of the size, ambient occlusion
+    /// at half of it (carrying the bloom along), then one pass applies ambient occlusion, bloom and the blend
+    /// with the last frame and writes into the window. For motion blur
     /// the window is then copied (before the interface goes on top) as the next frame's history.
     /// </summary>
     private void Apply(PostProcessProfile profile, Camera cam, int windowW, int windowH)
@@ -92,13 +92,19 @@ internal sealed unsafe class PostEffects : IDisposable
         if (aoAmount > 0)
         {
             int hw = aoTarget.Texture.Width, hh = aoTarget.Texture.Height;
+            var occlusion = occlusions[bloomAmount > 0 ? 1 : 0] ??= new ShaderProgram(null, Shaders.AmbientOcclusionFragment(bloomAmount > 0), "ambient occlusion");
             Raylib.BeginTextureMode(aoTarget);
+            // The factor is kept in alpha, so it is written as it is, not blended.
+            Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(occlusion.Shader);
+            if (bloomAmount > 0) occlusion.SetTexture("bloomMap", bloomA.Texture);
             occlusion.SetValue("texel", new Vector2(1f / targetW, 1f / targetH));
             occlusion.SetValue("clip", new Vector2(MathF.Max(cam.Near, 0.001f), MathF.Max(cam.Far, cam.Near + 0.01f)));
             occlusion.SetValue("aoAmount", aoAmount);
             Raylib.DrawTexturePro(sceneTarget.Depth, src, new Rectangle(0, 0, hw, hh), Vector2.Zero, 0, RColor.White);
             Raylib.EndShaderMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Raylib.EndTextureMode();
         }
 
@@ -109,7 +115,7 @@ internal sealed unsafe class PostEffects : IDisposable
         var composite = composites[variant] ??= new ShaderProgram(null, Shaders.Composite(aoAmount > 0, bloomAmount > 0, blend), "post-processing");
         Raylib.BeginShaderMode(composite.Shader);
         if (aoAmount > 0) composite.SetTexture("aoMap", aoTarget.Texture);
-        if (bloomAmount > 0) composite.SetTexture("bloomMap", bloomA.Texture);
+        if (bloomAmount > 0 && aoAmount <= 0) composite.SetTexture("bloomMap", bloomA.Texture);
         if (blend) composite.SetTexture("historyMap", history.Texture);
         composite.SetValue("bloomAmount", bloomAmount);
         composite.SetValue("blurAmount", blurAmount);
@@ -223,7 +229,8 @@ internal sealed unsafe class PostEffects : IDisposable
     public void Dispose()
     {
         UnloadTargets();
-        bright.Dispose(); blur.Dispose(); occlusion.Dispose();
+        bright.Dispose(); blur.Dispose();
+        foreach (var o in occlusions) o?.Dispose();
         foreach (var c in composites) c?.Dispose();
     }
 }

@@ -228,12 +228,13 @@ internal static class Shaders
         """;
 
     // Ambient occlusion from the world's depth (drawn as texture0), written as the factor the composite
-    // multiplies the picture by. It runs at half the render size: the shading is soft, so a quarter of the
-    // pixels keep its look and the composite reads one texel instead of five.
-    public const string AmbientOcclusionFragment = """
-        #version 330
+    // multiplies the picture by (alpha). It runs at half the render size: the shading is soft, so a quarter
+    // of the pixels keep its look and the composite reads one texel instead of five. With bloom on, the
+    // blurred bloom rides along in the colour, so the composite reads both with one lookup.
+    public static string AmbientOcclusionFragment(bool bloom) => (bloom ? "#version 330\n#define BLOOM\n" : "#version 330\n") + """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D bloomMap;
         uniform vec2 texel;
         uniform vec2 clip;          // near, far
         uniform float aoAmount;
@@ -271,7 +272,11 @@ internal static class Shaders
             occ *= 1.0 - smoothstep(60.0, 140.0, d);
             // Nothing darkens the sky.
             float shade = 1.0 - clamp(aoAmount * occ * 0.6, 0.0, 0.75) * step(raw, 0.99999);
-            finalColor = vec4(shade, shade, shade, 1.0);
+        #ifdef BLOOM
+            finalColor = vec4(texture(bloomMap, fragTexCoord).rgb, shade);
+        #else
+            finalColor = vec4(0.0, 0.0, 0.0, shade);
+        #endif
         }
         """;
 
@@ -293,9 +298,9 @@ internal static class Shaders
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
         #ifdef AO
-            c *= texture(aoMap, fragTexCoord).r;
-        #endif
-        #ifdef BLOOM
+            vec4 ao = texture(aoMap, fragTexCoord);
+            c = c * ao.a + ao.rgb * bloomAmount;
+        #elif defined(BLOOM)
             c += texture(bloomMap, fragTexCoord).rgb * bloomAmount;
         #endif
         #ifdef BLUR
