@@ -114,15 +114,5 @@ public sealed class DesktopOptions
     /// Makes the data folder, or says why it cannot be made or written. A folder that cannot hold the settings
     /// would lose every coin and car of the run, so it stops the start.
     /// </summary>
-    public static string? PrepareDataDir(string dir)
-    {
-        try
-        {
-            return new SettingsFile(dir).CheckWritable();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"cannot use the data folder '{dir}': {e.Message}";
-        }
-    }
+    public static string? PrepareDataDir(string dir) => new SettingsFile(dir).CheckWritable();
 }
