@@ -42,16 +42,23 @@ public class LightSelectionTests
     }
 
     [Fact]
-    public void A_part_lists_only_the_slots_whose_lamps_reach_it()
+    public void A_part_gets_only_the_lamps_that_reach_it_packed_into_the_first_slots()
     {
         var selection = Select("lamp a 0 5 2 1; lamp b 0 30 2 1; lamp c 0 8 2 1", 2);
         // Slots: a (0), c (1), b (2). A part at z = 6 with radius 1 is reached by a and c, not by b.
-        var (first, rest) = selection.Reaching(new Vector3(0, 0, 6), 1);
-        int packed = (int)first;
-        Assert.Equal(2, packed & 15);
-        Assert.Equal(new[] { 0, 1 }, new[] { (packed >> 4) & 7, (packed >> 7) & 7 });
-        Assert.Equal(0, (int)rest);
-        Assert.Equal(0f, selection.Reaching(new Vector3(0, 0, 100), 1).first);
+        int mask = selection.Reaching(new Vector3(0, 0, 6), 1);
+        Assert.Equal(0b011, mask);
+        Assert.Equal(0, selection.Reaching(new Vector3(0, 0, 100), 1));
+
+        // A part reached by c alone gets c in its first slot, whatever slot the frame gave it.
+        var pos = new Vector4[Shaders.MaxLights];
+        var col = new Vector4[Shaders.MaxLights];
+        var dir = new Vector4[Shaders.MaxLights];
+        int n = selection.Pack(selection.Reaching(new Vector3(0, 0, 9.5f), 0.1f), pos, col, dir);
+        Assert.Equal(1, n);
+        Assert.Equal(selection.Position[1], pos[0]);
+        Assert.Equal(selection.Color[1], col[0]);
+        Assert.Equal(selection.Direction[1], dir[0]);
     }
 
     private static LightSelection Select(string table, int quality)

@@ -17,4 +17,6 @@ internal struct DrawItem
     public int Group;
     public Vector3 Centre;
     public float Radius;
+    /// <summary>The frame's lamp slots that reach it, one bit each.</summary>
+    public int Lamps;
 }

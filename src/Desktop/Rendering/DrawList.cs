@@ -5,13 +5,14 @@ namespace TuneDrive.Desktop.Rendering;
 
 /// <summary>
 /// The frame's parts that survive culling, opaque and glass apart, and what else the walk finds (lights,
-/// world text, particles). Opaque parts are sorted into groups that can go out as one instanced draw, the
-/// groups in the order their nearest part comes; glass is sorted far to near.
+/// world text, particles). Once the frame's lights are chosen, each part learns which of them reach it, opaque
+/// parts are sorted into groups that can go out as one instanced draw, the groups in the order their nearest
+/// part comes, and glass is sorted far to near.
 /// </summary>
 internal sealed class DrawList
 {
-    /// <summary>Parts that can be drawn as instances of one draw.</summary>
-    private readonly record struct GroupKey(GpuMesh Mesh, int Sub, uint Texture, bool TwoSided);
+    /// <summary>Parts that can be drawn as instances of one draw: one mesh, texture and build of the lit shader.</summary>
+    private readonly record struct GroupKey(GpuMesh Mesh, int Sub, uint Texture, bool TwoSided, bool Unlit, int Lamps);
 
     // Sorted through spans with cached delegates: Array.Sort with a comparer object makes a delegate every call.
     private static readonly Comparison<DrawItem> frontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
@@ -43,6 +44,13 @@ internal sealed class DrawList
         Lights.Clear(); WorldTexts.Clear(); ParticleSystems.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+    }
+
+    /// <summary>Marks every part with the lamps that reach it and puts the parts in drawing order.</summary>
+    public void Sort(LightSelection lights)
+    {
+        for (int i = 0; i < OpaqueCount; i++) Opaque[i].Lamps = lights.Reaching(Opaque[i].Centre, Opaque[i].Radius);
+        for (int i = 0; i < TransparentCount; i++) Transparent[i].Lamps = lights.Reaching(Transparent[i].Centre, Transparent[i].Radius);
         SortOpaqueIntoGroups();
         Transparent.AsSpan(0, TransparentCount).Sort(backToFront);
     }
@@ -119,7 +127,9 @@ internal sealed class DrawList
         for (int i = 0; i < OpaqueCount; i++)
         {
             ref var it = ref Opaque[i];
-            var key = new GroupKey(it.Mesh, it.Sub, it.Texture, it.TwoSided);
+            // An unlit part needs no lamps, so it shares a draw with unlit parts whatever lights reach them.
+            bool unlit = it.Material.Unlit;
+            var key = new GroupKey(it.Mesh, it.Sub, it.Texture, it.TwoSided, unlit, unlit ? 0 : it.Lamps);
             if (!groups.TryGetValue(key, out int g)) groups[key] = g = groups.Count;
             it.Group = g;
         }

@@ -6,13 +6,20 @@ namespace TuneDrive.Desktop.Rendering;
 
 /// <summary>
 /// Draws the draw list's parts with the lit shader: every part's record goes into one instance buffer (opaque
-/// first, then glass), each group of opaque parts sharing a mesh and a texture is one instanced draw, and
-/// each glass part is drawn far to near.
+/// first, then glass), each group of opaque parts sharing a mesh, a texture and a build of the shader is one
+/// instanced draw, and each glass part is drawn far to near.
 /// </summary>
 internal sealed unsafe class InstancedSurfaces : IDisposable
 {
-    private readonly LitProgram litPlain = new(Shaders.LitFragment(false)), litTextured = new(Shaders.LitFragment(true)), depthOnly = new(Shaders.DepthFragment);
+    private readonly LitProgram depthOnly = new(Shaders.DepthFragment);
+    // The lit shader's builds, made when first needed: unlit plain and textured, then lit plain and textured for each lamp count.
+    private readonly LitProgram?[] builds = new LitProgram?[2 + 2 * (Shaders.MaxLights + 1)];
+    private readonly Vector4[] packedPos = new Vector4[Shaders.MaxLights], packedColor = new Vector4[Shaders.MaxLights], packedDir = new Vector4[Shaders.MaxLights];
     private LitProgram? current;
+    private LightSelection lights = null!;
+    private FrameView view = null!;
+    private RenderSettings settings = null!;
+    private int frame;
     private InstanceData[] instances = new InstanceData[1024];
     private uint instanceBuffer;
     private int instanceCapacityBytes;
@@ -25,8 +32,10 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
     /// <summary>Fills the instance buffer and draws the opaque parts; the depth test is left on for what follows.</summary>
     public void DrawOpaque(DrawList list, LightSelection lights, FrameView view, RenderSettings rs)
     {
+        this.lights = lights; this.view = view; settings = rs;
+        frame++;
         Rlgl.DrawRenderBatchActive();
-        Upload(list, lights);
+        Upload(list);
         // The clear wrote a full alpha; surfaces leave it so the target stays opaque.
         Rlgl.ColorMask(true, true, true, false);
         Rlgl.EnableDepthTest();
@@ -47,9 +56,7 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
 
         Rlgl.ColorMask(true, true, true, false);
         Rlgl.DisableDepthMask();
-        SetFrameUniforms(litTextured, lights, view, rs);
-        SetFrameUniforms(litPlain, lights, view, rs);
-        current = litPlain;
+        current = null;
         DrawOpaqueRuns(list, ref culling, ref boundTex);
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
@@ -76,8 +83,7 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         bool culling = true;
         if (list.TransparentCount > 0)
         {
-            Rlgl.EnableShader(litPlain.Program.Id);
-            current = litPlain;
+            current = null;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
@@ -103,15 +109,16 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
     }
 
     private static bool SameDraw(in DrawItem a, in DrawItem b) =>
-        a.Mesh == b.Mesh && a.Sub == b.Sub && a.Texture == b.Texture && a.TwoSided == b.TwoSided;
+        a.Mesh == b.Mesh && a.Sub == b.Sub && a.Texture == b.Texture && a.TwoSided == b.TwoSided &&
+        a.Material.Unlit == b.Material.Unlit && (a.Material.Unlit || a.Lamps == b.Lamps);
 
     /// <summary>Writes every part's instance record into one buffer: the opaque ones first, then the glass.</summary>
-    private void Upload(DrawList list, LightSelection lights)
+    private void Upload(DrawList list)
     {
         int total = list.OpaqueCount + list.TransparentCount;
         if (instances.Length < total) instances = new InstanceData[Math.Max(total, instances.Length * 2)];
-        for (int i = 0; i < list.OpaqueCount; i++) Fill(ref instances[i], in list.Opaque[i], lights);
-        for (int i = 0; i < list.TransparentCount; i++) Fill(ref instances[list.OpaqueCount + i], in list.Transparent[i], lights);
+        for (int i = 0; i < list.OpaqueCount; i++) Fill(ref instances[i], in list.Opaque[i]);
+        for (int i = 0; i < list.TransparentCount; i++) Fill(ref instances[list.OpaqueCount + i], in list.Transparent[i]);
 
         int bytes = total * InstanceData.Size;
         if (bytes > instanceCapacityBytes)
@@ -123,7 +130,7 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         if (bytes > 0) fixed (InstanceData* p = instances) Rlgl.UpdateVertexBuffer(instanceBuffer, p, bytes, 0);
     }
 
-    private static void Fill(ref InstanceData d, in DrawItem it, LightSelection lights)
+    private static void Fill(ref InstanceData d, in DrawItem it)
     {
         var m = it.Material;
         d.Set(it.Model);
@@ -131,14 +138,42 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         // the tint multiplies both the surface and its glow
         var t = m.Tint;
         d.Color = new Vector4(m.Color.R * t.R, m.Color.G * t.G, m.Color.B * t.B, m.Transparent ? m.Color.A * t.A : 1);
-        var (first, rest) = lights.Reaching(it.Centre, it.Radius);
-        d.Emission = new Vector4(m.Emission.R * t.R, m.Emission.G * t.G, m.Emission.B * t.B, first);
-        d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), m.Unlit ? 1 : 0, rest);
+        d.Emission = new Vector4(m.Emission.R * t.R, m.Emission.G * t.G, m.Emission.B * t.B, 0);
+        d.Surface = new Vector4(Math.Clamp(m.Smoothness, 0, 1), Math.Clamp(m.Metallic, 0, 1), 0, 0);
     }
 
-    private static void SetFrameUniforms(LitProgram p, LightSelection lights, FrameView view, RenderSettings rs)
+    /// <summary>The build of the lit shader for a part: by its texture, whether it is lit, and how many lamps reach it.</summary>
+    private LitProgram Build(in DrawItem it)
     {
-        Rlgl.EnableShader(p.Program.Id);
+        bool textured = it.Texture != 0, unlit = it.Material.Unlit;
+        int lamps = unlit ? 0 : BitOperations.PopCount((uint)it.Lamps);
+        int slot = unlit ? (textured ? 1 : 0) : 2 + 2 * lamps + (textured ? 1 : 0);
+        return builds[slot] ??= new LitProgram(Shaders.LitFragment(textured, unlit, lamps), lamps);
+    }
+
+    /// <summary>Binds a build, giving it this frame's uniforms the first time it is bound in the frame and the part's lamps.</summary>
+    private void Use(LitProgram p, int lampMask)
+    {
+        if (p != current) { Rlgl.EnableShader(p.Program.Id); current = p; }
+        if (p.Frame != frame)
+        {
+            SetFrameUniforms(p);
+            p.Frame = frame;
+            p.PackedLamps = -1;
+        }
+        if (p.Lamps > 0 && p.PackedLamps != lampMask)
+        {
+            int n = lights.Pack(lampMask, packedPos, packedColor, packedDir);
+            ShaderProgram.Set(p.LightPos, packedPos, n);
+            ShaderProgram.Set(p.LightColor, packedColor, n);
+            ShaderProgram.Set(p.LightDir, packedDir, n);
+            p.PackedLamps = lampMask;
+        }
+    }
+
+    private void SetFrameUniforms(LitProgram p)
+    {
+        var rs = settings;
         ShaderProgram.Set(p.ViewProj, view.ViewProjection);
         ShaderProgram.Set(p.ViewPos, view.Position);
         var sun = lights.Sun;
@@ -152,9 +187,6 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
             ShaderProgram.Set(p.SunDir, -Vector3.UnitY);
             ShaderProgram.Set(p.SunColor, Vector3.Zero);
         }
-        ShaderProgram.Set(p.LightPos, lights.Position, lights.Count);
-        ShaderProgram.Set(p.LightColor, lights.Color, lights.Count);
-        ShaderProgram.Set(p.LightDir, lights.Direction, lights.Count);
         var amb = ColorConvert.Rgb(rs.Ambient);
         ShaderProgram.Set(p.AmbSky, amb);
         ShaderProgram.Set(p.AmbGround, amb * 0.55f);
@@ -174,8 +206,7 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         }
         if (current != depthOnly)
         {
-            var program = first.Texture != 0 ? litTextured : litPlain;
-            if (program != current) { Rlgl.EnableShader(program.Program.Id); current = program; }
+            Use(Build(in first), first.Lamps);
             if (first.Texture != 0 && first.Texture != boundTex) { Rlgl.EnableTexture(first.Texture); boundTex = first.Texture; }
             DrawCalls++;
             Triangles += first.Mesh.SubMeshes[first.Sub].count / 3 * count;
@@ -186,6 +217,7 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
     public void Dispose()
     {
         if (instanceBuffer != 0) Native.rlUnloadVertexBuffer(instanceBuffer);
-        litPlain.Dispose(); litTextured.Dispose(); depthOnly.Dispose();
+        foreach (var b in builds) b?.Dispose();
+        depthOnly.Dispose();
     }
 }

@@ -80,22 +80,32 @@ internal sealed class LightSelection
         for (int i = Count; i < chosen.Length; i++) chosen[i] = null!;
     }
 
-    /// <summary>
-    /// The selected lamps that reach a part's bounding sphere, packed for the shader: the count and the first
-    /// four slot numbers (three bits each) in one value, the next four in another. Both stay exact in a float.
-    /// </summary>
-    public (float first, float rest) Reaching(Vector3 centre, float radius)
+    /// <summary>The selected lamps that reach a part's bounding sphere, as a bit for each slot.</summary>
+    public int Reaching(Vector3 centre, float radius)
     {
-        int count = 0, first = 0, rest = 0;
+        int mask = 0;
         for (int i = 0; i < Count; i++)
         {
             var ls = spheres[i];
             float reach = ls.W + radius;
-            if (Vector3.DistanceSquared(centre, new Vector3(ls.X, ls.Y, ls.Z)) >= reach * reach) continue;
-            if (count < 4) first |= i << (3 * count);
-            else rest |= i << (3 * (count - 4));
-            count++;
+            if (Vector3.DistanceSquared(centre, new Vector3(ls.X, ls.Y, ls.Z)) < reach * reach) mask |= 1 << i;
         }
-        return (count | first << 4, rest);
+        return mask;
+    }
+
+    /// <summary>
+    /// The lamps of a set of slots, packed into the first places of the given arrays for a build of the lit
+    /// shader that lights with exactly that many; returns how many.
+    /// </summary>
+    public int Pack(int mask, Vector4[] position, Vector4[] color, Vector4[] direction)
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            position[n] = Position[i]; color[n] = Color[i]; direction[n] = Direction[i];
+            n++;
+        }
+        return n;
     }
 }

@@ -1,13 +1,18 @@
 namespace TuneDrive.Desktop.Rendering;
 
-/// <summary>The lit shader with its uniform locations; one build for textured parts, one for the rest, one that writes depth only.</summary>
+/// <summary>One build of the lit shader (or the depth-only one) with its uniform locations.</summary>
 internal sealed class LitProgram : IDisposable
 {
     public readonly ShaderProgram Program;
+    /// <summary>How many lamps this build lights with.</summary>
+    public readonly int Lamps;
+    /// <summary>The frame whose uniforms it holds, and the set of lamp slots packed into its lamp uniforms.</summary>
+    public int Frame = -1, PackedLamps = -1;
     public readonly int ViewProj, Albedo, ViewPos, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightDir, Fog, FogColor, Grade, GradeSatCon;
 
-    public LitProgram(string fragment)
+    public LitProgram(string fragment, int lamps = 0)
     {
+        Lamps = lamps;
         Program = new ShaderProgram(Shaders.LitVertex, fragment, "world");
         var p = Program;
         ViewProj = p.Loc("viewProjection"); Albedo = p.Loc("albedoMap"); ViewPos = p.Loc("viewPos"); SunDir = p.Loc("sunDir");

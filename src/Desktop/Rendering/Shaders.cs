@@ -47,7 +47,6 @@ internal static class Shaders
         out vec4 fragColor;
         flat out vec3 fragEmission;
         flat out vec4 fragSurface;
-        flat out ivec2 fragLights;
         void main()
         {
             // Row vectors: world = p * model, as System.Numerics composes.
@@ -59,19 +58,20 @@ internal static class Shaders
             fragUV = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor * instColor;
             fragEmission = instEmission.rgb;
-            fragLights = ivec2(int(instEmission.w + 0.5), int(instSurface.w + 0.5));
             fragSurface = instSurface;
             gl_Position = world * viewProjection;
         }
         """;
 
     // One shader for every surface: sun, a few point and spot lights, ambient from sky and ground,
-    // Blinn-Phong highlights, emission and linear fog.
-    public static string LitFragment(bool textured) => (textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n") + LitFragmentBody;
+    // Blinn-Phong highlights, emission and linear fog. A software rasteriser runs both sides of every branch
+    // and at least one turn of every loop, whatever the pixels need, so each draw picks a build with only its
+    // own work: the texture lookup where the part has a texture, no lighting for an unlit part, and exactly as
+    // many lamps as reach its parts, unrolled, with their data in the first slots.
+    public static string LitFragment(bool textured, bool unlit, int lamps) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (unlit ? "#define UNLIT\n" : "") +
+        $"#define LAMPS {Math.Clamp(lamps, 0, MaxLights)}\n" + LitFragmentBody;
 
-    // A software rasteriser runs both sides of a branch and every turn of a loop that any pixel of a block
-    // still needs, so the texture lookup is compiled in only where a part has a texture, and each part
-    // brings the short list of lamps that reach it instead of testing all of them.
     private const string LitFragmentBody = $$"""
         #define MAX_LIGHTS 8
         in vec3 fragPos;
@@ -79,8 +79,7 @@ internal static class Shaders
         in vec2 fragUV;
         in vec4 fragColor;
         flat in vec3 fragEmission;
-        flat in vec4 fragSurface;    // smoothness, metallic, unlit
-        flat in ivec2 fragLights;    // the lamps that reach this part: x = count | first four indices << 4, y = the next four
+        flat in vec4 fragSurface;    // smoothness, metallic
         uniform sampler2D albedoMap;
         uniform vec3 viewPos;
         uniform vec3 sunDir;         // the way sunlight travels
@@ -105,11 +104,9 @@ internal static class Shaders
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
             float fogK = fog.z > 0.5 ? clamp((dist - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 0.0;
-            if (fragSurface.z > 0.5)
-            {
-                finalColor = vec4(applyGrade(mix(albedo.rgb + fragEmission, fogColor, fogK)), albedo.a);
-                return;
-            }
+        #ifdef UNLIT
+            finalColor = vec4(applyGrade(mix(albedo.rgb + fragEmission, fogColor, fogK)), albedo.a);
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = toEye / max(dist, 0.0001);
@@ -118,23 +115,13 @@ internal static class Shaders
             vec3 specTint = mix(vec3(0.5 * gloss + 0.04), albedo.rgb, metal);
 
             vec3 diffuse = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
-            vec3 spec = vec3(0.0);
-
             vec3 l = -sunDir;
-            float nl = dot(n, l);
-            if (nl > 0.0)
-            {
-                diffuse += sunColor * nl;
-                spec += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * nl;
-            }
+            float nl = max(dot(n, l), 0.0);
+            diffuse += sunColor * nl;
+            vec3 spec = sunColor * (pow(max(dot(n, normalize(l + v)), 0.0), shininess) * nl);
             // Lamps light by diffuse only: their highlights cost more than they show.
-            int lamps = fragLights.x & 15;
-            // The indices are shifted down as they are used: no per-lamp choice of word or shift.
-            int first = fragLights.x >> 4, rest = fragLights.y;
-            for (int lamp = 0; lamp < lamps; lamp++)
+            for (int i = 0; i < LAMPS; i++)
             {
-                int i = first & 7;
-                first = lamp == 3 ? rest : first >> 3;
                 vec4 lp = lightPos[i];
                 vec3 to = lp.xyz - fragPos;
                 float d2 = dot(to, to);
@@ -152,6 +139,7 @@ internal static class Shaders
             }
             vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
             finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
+        #endif
         }
         """;
 

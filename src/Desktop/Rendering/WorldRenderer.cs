@@ -80,6 +80,7 @@ internal sealed class WorldRenderer : IDisposable
 
         drawList.Collect(scene, view);
         lights.Select(drawList.Lights, view.Frustum, view.Position, engine.Graphics.QualityLevel);
+        drawList.Sort(lights);
 
         Rlgl.DrawRenderBatchActive();
         if (direct) Raylib.ClearBackground(ColorConvert.ToRl(rs.ClearColor, 1));
