@@ -245,8 +245,12 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         // The world clears the window itself, and not at all when its picture is scaled over the whole of it.
         if (scene == null) Raylib.ClearBackground(RColor.Black);
-        else if (world!.Render(engine, scene, cam)) world.Present(w, h);
-        if (scene != null) ui!.Draw(engine, scene, h);
+        else
+        {
+            float dim = ui!.Prepare(engine, scene, w, h);
+            if (world!.Render(engine, scene, cam, dim)) world.Present(w, h);
+            ui.Draw(engine, scene, h, world.TookDim);
+        }
         if (engine.Settings.WriteFailing) ui!.DrawNotice($"Progress cannot be saved ({engine.Settings.WriteProblem}). Trying again…", w);
         Rlgl.DrawRenderBatchActive();
     }

@@ -16,6 +16,50 @@ internal sealed class UiRenderer
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private Scene? layoutScene;
     private readonly Vector2[] outline = new Vector2[4 * 17 + 8];
+    private IReadOnlyList<UIGraphic> order = Array.Empty<UIGraphic>();
+    // Per graphic of the order: how much the full-window dimmers drawn after it darken it (1: not at all), or
+    // below 0 for a dimmer itself. A dimmer is a flat black image over the whole window; drawn as it is, it
+    // costs a blended pass over every pixel, so when the world can take the darkening in the pass that puts it
+    // in the window, the dimmer is left out and what lies under it is drawn darker instead.
+    private float[] shadeAt = new float[64];
+    private bool folded;
+    private float shade = 1;
+
+    /// <summary>
+    /// Collects the frame's interface and returns how much its full-window dimmers darken the world
+    /// (1: not at all), for the world to take in its last pass.
+    /// </summary>
+    public float Prepare(Engine engine, Scene scene, int windowWidth, int windowHeight)
+    {
+        order = engine.UI.CollectDrawOrder(scene);
+        if (shadeAt.Length < order.Count) shadeAt = new float[Math.Max(order.Count, shadeAt.Length * 2)];
+        float below = 1;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            float dimmer = order[i] is PImage img ? DimmerStrength(img, windowWidth, windowHeight) : 0;
+            shadeAt[i] = dimmer > 0 ? -1 : below;
+            below *= 1 - dimmer;
+        }
+        return below;
+    }
+
+    /// <summary>The share of light a flat black image over the whole window takes away, or 0 for any other image.</summary>
+    private static float DimmerStrength(PImage img, int windowWidth, int windowHeight)
+    {
+        if (img.Texture != null || img.GradientBottom != null || (img.FillMethod != ImageFill.Simple && img.FillAmount < 1)) return 0;
+        if (img.BorderWidth > 0 && img.BorderColor.A > 0) return 0;
+        var rt = img.Object.GetComponent<UIRect>();
+        if (rt == null) return 0;
+        var r = rt.GetScreenRect();
+        if (r.X > 0.5f || r.Y > 0.5f || r.X + r.Width < windowWidth - 0.5f || r.Y + r.Height < windowHeight - 0.5f) return 0;
+        var tint = TintOf(img);
+        var c = ColorConvert.ToRl(img.Color * tint, UISystem.EffectiveAlpha(img) * tint.A);
+        return c.R == 0 && c.G == 0 && c.B == 0 ? c.A / 255f : 0;
+    }
+
+    /// <summary>A colour as drawn under the dimmers the world took in.</summary>
+    private RColor Shaded(RColor c) => shade >= 1 ? c :
+        new RColor((byte)(c.R * shade + 0.5f), (byte)(c.G * shade + 0.5f), (byte)(c.B * shade + 0.5f), c.A);
 
     public UiRenderer(FontSet fonts, TextureCache textures)
     {
@@ -23,16 +67,22 @@ internal sealed class UiRenderer
         this.textures = textures;
     }
 
-    public void Draw(Engine engine, Scene scene, int windowHeight)
+    /// <summary>
+    /// Draws the interface collected by <see cref="Prepare"/>. With <paramref name="worldDimmed"/> the world
+    /// already took the dimmers' darkening, so they are left out and what they cover is drawn darker.
+    /// </summary>
+    public void Draw(Engine engine, Scene scene, int windowHeight, bool worldDimmed)
     {
         if (!ReferenceEquals(scene, layoutScene)) { layouts.Clear(); layoutScene = scene; }
-        var order = engine.UI.CollectDrawOrder(scene);
+        folded = worldDimmed;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         for (int i = 0; i < order.Count; i++)
         {
             var g = order[i];
+            if (folded && shadeAt[i] < 0) continue;
+            shade = folded ? shadeAt[i] : 1;
             var rt = g.Object.GetComponent<UIRect>();
             if (rt == null) continue;
             var r = rt.GetScreenRect();
@@ -49,6 +99,7 @@ internal sealed class UiRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        shade = 1;
     }
 
     /// <summary>A strip across the top of the window over everything, for what the player must know now.</summary>
@@ -85,8 +136,8 @@ internal sealed class UiRenderer
     {
         var tint = TintOf(img);
         float a = alpha * tint.A;
-        var top = ColorConvert.ToRl(img.Color * tint, a);
-        var bottom = img.GradientBottom is { } gb ? ColorConvert.ToRl(gb * tint, gb.A * (img.Color.A > 0 ? a / img.Color.A : GroupAlpha(img.Object) * tint.A)) : top;
+        var top = Shaded(ColorConvert.ToRl(img.Color * tint, a));
+        var bottom = img.GradientBottom is { } gb ? Shaded(ColorConvert.ToRl(gb * tint, gb.A * (img.Color.A > 0 ? a / img.Color.A : GroupAlpha(img.Object) * tint.A))) : top;
         float radius = MathF.Min(img.CornerRadius * scale, MathF.Min(box.Width, box.Height) * 0.5f);
         uint texture = img.Texture != null ? textures.Get(img.Texture).Id : 0;
         float fill = Math.Clamp(img.FillAmount, 0, 1);
@@ -119,7 +170,7 @@ internal sealed class UiRenderer
         if (bw > 0 && img.BorderColor.A > 0)
         {
             float ga = GroupAlpha(img.Object) * tint.A;
-            Border(box, radius, MathF.Min(bw, MathF.Min(box.Width, box.Height) * 0.5f), ColorConvert.ToRl(img.BorderColor, img.BorderColor.A * ga));
+            Border(box, radius, MathF.Min(bw, MathF.Min(box.Width, box.Height) * 0.5f), Shaded(ColorConvert.ToRl(img.BorderColor, img.BorderColor.A * ga)));
         }
     }
 
@@ -265,7 +316,7 @@ internal sealed class UiRenderer
             TextVAlign.Bottom => box.Y + box.Height - blockH,
             _ => box.Y + (box.Height - blockH) / 2,
         };
-        var color = ColorConvert.ToRl(label.Color, alpha);
+        var color = Shaded(ColorConvert.ToRl(label.Color, alpha));
         var text = layout.Text.AsSpan();
 
         var field = label.Object.GetComponent<InputField>() ?? label.Object.Parent?.GetComponent<InputField>();
@@ -278,7 +329,7 @@ internal sealed class UiRenderer
             for (int i = 0; i < lines; i++) w = MathF.Max(w, layout.Lines[i].Width);
             var first = layout.Lines[0];
             float x0 = lines == 1 ? LineX(label, box, first.Width) : box.X;
-            Raylib.DrawRectangleRec(new Rectangle(x0 - 2 * scale, y0, w + 4 * scale, blockH + px * 0.1f), new RColor((byte)255, (byte)122, (byte)24, (byte)(110 * alpha)));
+            Raylib.DrawRectangleRec(new Rectangle(x0 - 2 * scale, y0, w + 4 * scale, blockH + px * 0.1f), Shaded(new RColor((byte)255, (byte)122, (byte)24, (byte)(110 * alpha))));
         }
 
         if (label.Shadow && alpha > 0)
@@ -309,7 +360,7 @@ internal sealed class UiRenderer
                 cx = LineX(label, box, last.Width) + last.Width;
                 cy = y0 + (lines - 1) * lineStep;
             }
-            var caret = ColorConvert.ToRl(label.Color, GroupAlpha(label.Object) * label.Color.A);
+            var caret = Shaded(ColorConvert.ToRl(label.Color, GroupAlpha(label.Object) * label.Color.A));
             Raylib.DrawRectangleRec(new Rectangle(cx + 1, cy + px * 0.08f, MathF.Max(1.5f, 2 * scale), px * 0.95f), caret);
         }
     }

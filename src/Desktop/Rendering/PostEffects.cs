@@ -24,6 +24,8 @@ internal sealed unsafe class PostEffects : IDisposable
     private int targetW, targetH;
     private bool targetFiltered = true;
     private bool historyValid, presented;
+    // How much the picture is darkened on its way to the window this frame, and in the frame kept for motion blur.
+    private float dim = 1, historyDim = 1;
 
     public int Width => targetW;
     public int Height => targetH;
@@ -53,9 +55,10 @@ internal sealed unsafe class PostEffects : IDisposable
     }
 
     /// <summary>Ends the world's drawing and runs the effects into the window, if the profile has any.</summary>
-    public void End(PostProcessProfile? profile, Camera cam, int windowW, int windowH)
+    public void End(PostProcessProfile? profile, Camera cam, int windowW, int windowH, float dim = 1)
     {
         Raylib.EndTextureMode();
+        this.dim = Math.Clamp(dim, 0, 1);
         if (profile != null && NeedsPass(profile)) Apply(profile, cam, windowW, windowH);
         else { presented = false; historyValid = false; }
     }
@@ -110,7 +113,9 @@ internal sealed unsafe class PostEffects : IDisposable
 
         bool keepHistory = blurAmount > 0;
         if (keepHistory) EnsureHistory(windowW, windowH);
-        bool blend = keepHistory && historyValid;
+        // The kept frame went into the window darkened as much as this one will, so the two blend as they
+        // would undarkened; a frame darkened otherwise is not blended with.
+        bool blend = keepHistory && historyValid && historyDim == dim;
         int variant = (aoAmount > 0 ? 1 : 0) | (bloomAmount > 0 ? 2 : 0) | (blend ? 4 : 0);
         var composite = composites[variant] ??= new ShaderProgram(null, Shaders.Composite(aoAmount > 0, bloomAmount > 0, blend), "post-processing");
         Raylib.BeginShaderMode(composite.Shader);
@@ -119,11 +124,12 @@ internal sealed unsafe class PostEffects : IDisposable
         if (blend) composite.SetTexture("historyMap", history.Texture);
         composite.SetValue("bloomAmount", bloomAmount);
         composite.SetValue("blurAmount", blurAmount);
-        Raylib.DrawTexturePro(scene, src, new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, RColor.White);
+        Raylib.DrawTexturePro(scene, src, new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, Grey(dim));
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         presented = true;
         historyValid = keepHistory;
+        historyDim = dim;
         if (keepHistory)
         {
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
@@ -131,6 +137,12 @@ internal sealed unsafe class PostEffects : IDisposable
             Native.rlBlitFramebuffer(0, 0, windowW, windowH, 0, 0, windowW, windowH, GlColorBufferBit);
             Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
+    }
+
+    private static RColor Grey(float k)
+    {
+        byte b = ColorConvert.Byte(k);
+        return new RColor(b, b, b, (byte)255);
     }
 
     private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
@@ -160,7 +172,7 @@ internal sealed unsafe class PostEffects : IDisposable
     {
         if (presented) return;
         var tex = sceneTarget.Texture;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, RColor.White);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, Grey(dim));
         Rlgl.DrawRenderBatchActive();
     }
 

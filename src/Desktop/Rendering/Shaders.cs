@@ -274,6 +274,7 @@ internal static class Shaders
     public static string Composite(bool ao, bool bloom, bool blur) =>
         "#version 330\n" + (ao ? "#define AO\n" : "") + (bloom ? "#define BLOOM\n" : "") + (blur ? "#define BLUR\n" : "") + """
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D aoMap;
         uniform sampler2D bloomMap;
@@ -291,10 +292,15 @@ internal static class Shaders
         #elif defined(BLOOM)
             c += texture(bloomMap, fragTexCoord).rgb * bloomAmount;
         #endif
+            // The interface's dimmers are taken in here instead of in a pass of their own: the draw's colour
+            // darkens the picture, and the kept frame went out darkened as much, so clamping to the
+            // darkened white gives what dimming the clamped picture would.
+            vec3 dim = fragColor.rgb;
+            c *= dim;
         #ifdef BLUR
             c = mix(c, texture(historyMap, fragTexCoord).rgb, blurAmount);
         #endif
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            finalColor = vec4(clamp(c, vec3(0.0), dim), 1.0);
         }
         """;
 }

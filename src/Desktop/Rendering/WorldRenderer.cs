@@ -24,6 +24,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PostEffects post = new();
     private bool direct;
 
+    /// <summary>Whether the last frame's picture went into the window darkened by the interface's dimmers.</summary>
+    public bool TookDim { get; private set; }
+
     public int DrawCalls => surfaces.DrawCalls;
     public int Triangles => surfaces.Triangles;
 
@@ -36,10 +39,12 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>
     /// Renders the scene from its main camera: straight into the window when nothing needs the picture
     /// afterwards, else into the off-screen target and through the post effects. Clears the window where the
-    /// picture will not cover it. False when there is no camera to look through.
+    /// picture will not cover it. A <paramref name="dim"/> below 1 darkens the picture on its way into the
+    /// window, where it goes there through a pass (see <see cref="TookDim"/>). False when there is no camera to look through.
     /// </summary>
-    public bool Render(Engine engine, Scene scene, Camera? cam)
+    public bool Render(Engine engine, Scene scene, Camera? cam, float dim = 1)
     {
+        TookDim = false;
         meshes.BeginFrame();
         surfaces.BeginFrame();
         var rs = scene.Render;
@@ -89,7 +94,11 @@ internal sealed class WorldRenderer : IDisposable
         sky.Draw(rs, view);
         surfaces.DrawGlass(drawList);
         overlays.Draw(drawList, view);
-        if (!direct) post.End(profile, cam, screen.Width, screen.Height);
+        if (!direct)
+        {
+            post.End(profile, cam, screen.Width, screen.Height, dim);
+            TookDim = dim < 1;
+        }
         return true;
     }
 
