@@ -153,6 +153,8 @@ internal sealed unsafe class PostEffects : IDisposable
         if (history.Id != 0 && history.Texture.Width == w && history.Texture.Height == h) return;
         if (history.Id != 0) Raylib.UnloadRenderTexture(history);
         history = LoadColorTarget(w, h);
+        // Read texel for pixel, so the nearest texel is the one bilinear filtering would give, for a quarter of the work.
+        Raylib.SetTextureFilter(history.Texture, TextureFilter.Point);
         historyValid = false;
     }
 
