@@ -11,7 +11,7 @@ namespace TuneDrive.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class InstancedSurfaces : IDisposable
 {
-    private readonly LitProgram depthOnly = new(Shaders.DepthFragment);
+    private readonly LitProgram depthOnly = new(Shaders.DepthFragment, vertex: Shaders.DepthVertex);
     // The lit shader's builds, made when first needed: unlit plain and textured, then lit plain and textured for each lamp count.
     private readonly LitProgram?[] builds = new LitProgram?[2 + 2 * (Shaders.MaxLights + 1)];
     private readonly Vector4[] packedPos = new Vector4[Shaders.MaxLights], packedColor = new Vector4[Shaders.MaxLights], packedDir = new Vector4[Shaders.MaxLights];

@@ -10,10 +10,10 @@ internal sealed class LitProgram : IDisposable
     public int Frame = -1, PackedLamps = -1;
     public readonly int ViewProj, Albedo, ViewPos, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightDir, Fog, FogColor, Grade, GradeSatCon;
 
-    public LitProgram(string fragment, int lamps = 0)
+    public LitProgram(string fragment, int lamps = 0, string vertex = Shaders.LitVertex)
     {
         Lamps = lamps;
-        Program = new ShaderProgram(Shaders.LitVertex, fragment, "world");
+        Program = new ShaderProgram(vertex, fragment, "world");
         var p = Program;
         ViewProj = p.Loc("viewProjection"); Albedo = p.Loc("albedoMap"); ViewPos = p.Loc("viewPos"); SunDir = p.Loc("sunDir");
         SunColor = p.Loc("sunColor"); AmbSky = p.Loc("ambientSky"); AmbGround = p.Loc("ambientGround");

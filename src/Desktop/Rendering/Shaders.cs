@@ -41,6 +41,8 @@ internal static class Shaders
         layout(location = 13) in vec4 instEmission;
         layout(location = 14) in vec4 instSurface;
         uniform mat4 viewProjection;
+        // The depth pass computes the same position in a program of its own; both must land on the same depths.
+        invariant gl_Position;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
@@ -144,6 +146,23 @@ internal static class Shaders
         """;
 
     // The depth pass before the lit one: every pixel is then shaded once, by the surface that is seen there.
+    // It places a vertex exactly as the lit program does and works out nothing else.
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in vec4 instModel0;
+        layout(location = 9) in vec4 instModel1;
+        layout(location = 10) in vec4 instModel2;
+        layout(location = 11) in vec4 instModel3;
+        uniform mat4 viewProjection;
+        invariant gl_Position;
+        void main()
+        {
+            vec4 world = vertexPosition.x * instModel0 + vertexPosition.y * instModel1 + vertexPosition.z * instModel2 + instModel3;
+            gl_Position = world * viewProjection;
+        }
+        """;
+
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;
