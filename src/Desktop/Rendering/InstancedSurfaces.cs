@@ -190,7 +190,7 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         var amb = ColorConvert.Rgb(rs.Ambient);
         ShaderProgram.Set(p.AmbSky, amb);
         ShaderProgram.Set(p.AmbGround, amb * 0.55f);
-        ShaderProgram.Set(p.Fog, new Vector4(rs.FogStart, rs.FogEnd, rs.Fog ? 1 : 0, 0));
+        ShaderProgram.Set(p.Fog, rs.Fog ? new Vector4(rs.FogStart, 1 / MathF.Max(rs.FogEnd - rs.FogStart, 0.001f), 0, 0) : Vector4.Zero);
         ShaderProgram.Set(p.FogColor, ColorConvert.Rgb(rs.FogColor));
         ShaderProgram.Set(p.Grade, view.Grade);
         ShaderProgram.Set(p.GradeSatCon, view.GradeSatCon);

@@ -60,7 +60,9 @@ internal static class Shaders
             fragUV = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor * instColor;
             fragEmission = instEmission.rgb;
-            fragSurface = instSurface;
+            // What a surface's finish makes of its light is the same over the whole part, so it is worked out here once.
+            float gloss = instSurface.x, metal = instSurface.y;
+            fragSurface = vec4(exp2(2.0 + 9.0 * gloss), metal, 0.5 * gloss + 0.04, 1.0 - 0.6 * metal);
             gl_Position = world * viewProjection;
         }
         """;
@@ -81,7 +83,7 @@ internal static class Shaders
         in vec2 fragUV;
         in vec4 fragColor;
         flat in vec3 fragEmission;
-        flat in vec4 fragSurface;    // smoothness, metallic
+        flat in vec4 fragSurface;    // shininess, metallic, a non-metal's highlight, what a metal keeps of its diffuse light
         uniform sampler2D albedoMap;
         uniform vec3 viewPos;
         uniform vec3 sunDir;         // the way sunlight travels
@@ -91,7 +93,7 @@ internal static class Shaders
         uniform vec4 lightPos[MAX_LIGHTS];    // xyz, 1 / range squared
         uniform vec4 lightColor[MAX_LIGHTS];  // rgb * intensity, the sharpness of a spot's edge (1 for a lamp)
         uniform vec4 lightDir[MAX_LIGHTS];    // towards a spot (its axis reversed) and the cosine of its half angle; 0, 0, 0, -1 for a lamp
-        uniform vec4 fog;                     // start, end, on
+        uniform vec4 fog;                     // start, 1 / (end - start), or 0 without fog
         uniform vec3 fogColor;
         out vec4 finalColor;
 
@@ -104,17 +106,17 @@ internal static class Shaders
             albedo *= texture(albedoMap, fragUV);
         #endif
             vec3 toEye = viewPos - fragPos;
-            float dist = length(toEye);
-            float fogK = fog.z > 0.5 ? clamp((dist - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 0.0;
+            float eye2 = max(dot(toEye, toEye), 1e-8);
+            float toEyeInv = inversesqrt(eye2);
+            float fogK = clamp((eye2 * toEyeInv - fog.x) * fog.y, 0.0, 1.0);
         #ifdef UNLIT
             finalColor = vec4(applyGrade(mix(albedo.rgb + fragEmission, fogColor, fogK)), albedo.a);
         #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 v = toEye / max(dist, 0.0001);
-            float gloss = fragSurface.x, metal = fragSurface.y;
-            float shininess = exp2(2.0 + 9.0 * gloss);
-            vec3 specTint = mix(vec3(0.5 * gloss + 0.04), albedo.rgb, metal);
+            vec3 v = toEye * toEyeInv;
+            float shininess = fragSurface.x, metal = fragSurface.y;
+            vec3 specTint = mix(vec3(fragSurface.z), albedo.rgb, metal);
 
             vec3 diffuse = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
             vec3 l = -sunDir;
@@ -139,7 +141,7 @@ internal static class Shaders
                 float nd = clamp(dot(n, ld) * keep + (1.0 - keep), 0.0, 1.0);
                 diffuse += lc.rgb * (att * nd);
             }
-            vec3 c = albedo.rgb * diffuse * (1.0 - 0.6 * metal) + spec * specTint + fragEmission;
+            vec3 c = albedo.rgb * diffuse * fragSurface.w + spec * specTint + fragEmission;
             finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
         #endif
         }
