@@ -132,6 +132,9 @@ internal sealed class UiRenderer
         return PColor.White;
     }
 
+    /// <summary>Window pixels above which an opaque panel is worth a break in the batch to draw unblended.</summary>
+    private const float OpaqueArea = 256 * 256;
+
     private void DrawImage(PImage img, Rectangle box, float scale, float alpha)
     {
         var tint = TintOf(img);
@@ -144,7 +147,14 @@ internal sealed class UiRenderer
 
         if (top.A > 0 || bottom.A > 0)
         {
-            if (img.FillMethod == ImageFill.Simple || fill >= 1) RoundedRect(box, radius, top, bottom, texture);
+            if (img.FillMethod == ImageFill.Simple || fill >= 1)
+            {
+                // A large opaque panel replaces what is under it, so it is drawn without reading it back to blend.
+                bool opaque = top.A == 255 && bottom.A == 255 && texture == 0 && box.Width * box.Height >= OpaqueArea;
+                if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+                RoundedRect(box, radius, top, bottom, texture);
+                if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+            }
             else if (fill > 0)
             {
                 switch (img.FillMethod)
