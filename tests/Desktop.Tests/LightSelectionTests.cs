@@ -61,6 +61,22 @@ public class LightSelectionTests
         Assert.Equal(selection.Direction[1], dir[0]);
     }
 
+    [Fact]
+    public void Spots_are_packed_before_the_lamps_that_light_every_way()
+    {
+        // Slots: the spot first (spots take the slots first), then the lamps near to far.
+        var selection = Select("lamp a 0 5 3 1; spot s 0 9 3 1; lamp c 0 7 3 1", 2);
+        int all = selection.Reaching(new Vector3(0, 0, 7), 1);
+        Assert.Equal((3, 1), selection.Kinds(all));
+        var pos = new Vector4[Shaders.MaxLights];
+        var col = new Vector4[Shaders.MaxLights];
+        var dir = new Vector4[Shaders.MaxLights];
+        Assert.Equal(3, selection.Pack(all, pos, col, dir));
+        Assert.True(dir[0].W > 0, "a spot's cone comes first");
+        Assert.Equal(new[] { -1f, -1f }, new[] { dir[1].W, dir[2].W });
+        Assert.Equal(new[] { 5f, 7f }, new[] { pos[1].Z, pos[2].Z });
+    }
+
     private static LightSelection Select(string table, int quality)
     {
         var engine = new Engine();

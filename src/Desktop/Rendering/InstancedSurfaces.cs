@@ -12,8 +12,9 @@ namespace TuneDrive.Desktop.Rendering;
 internal sealed unsafe class InstancedSurfaces : IDisposable
 {
     private readonly LitProgram depthOnly = new(Shaders.DepthFragment, vertex: Shaders.DepthVertex);
-    // The lit shader's builds, made when first needed: unlit plain and textured, then lit plain and textured for each lamp count.
-    private readonly LitProgram?[] builds = new LitProgram?[2 + 2 * (Shaders.MaxLights + 1)];
+    // The lit shader's builds, made when first needed: unlit plain and textured, then lit plain and textured
+    // for each count of lamps and of the spots among them.
+    private readonly LitProgram?[] builds = new LitProgram?[2 + (Shaders.MaxLights + 1) * (Shaders.MaxLights + 2)];
     private readonly Vector4[] packedPos = new Vector4[Shaders.MaxLights], packedColor = new Vector4[Shaders.MaxLights], packedDir = new Vector4[Shaders.MaxLights];
     private LitProgram? current;
     private LightSelection lights = null!;
@@ -146,9 +147,9 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
     private LitProgram Build(in DrawItem it)
     {
         bool textured = it.Texture != 0, unlit = it.Material.Unlit;
-        int lamps = unlit ? 0 : BitOperations.PopCount((uint)it.Lamps);
-        int slot = unlit ? (textured ? 1 : 0) : 2 + 2 * lamps + (textured ? 1 : 0);
-        return builds[slot] ??= new LitProgram(Shaders.LitFragment(textured, unlit, lamps), lamps);
+        var (lamps, spots) = unlit ? (0, 0) : lights.Kinds(it.Lamps);
+        int slot = unlit ? (textured ? 1 : 0) : 2 + 2 * (lamps * (lamps + 1) / 2 + spots) + (textured ? 1 : 0);
+        return builds[slot] ??= new LitProgram(Shaders.LitFragment(textured, unlit, lamps, spots), lamps);
     }
 
     /// <summary>Binds a build, giving it this frame's uniforms the first time it is bound in the frame and the part's lamps.</summary>

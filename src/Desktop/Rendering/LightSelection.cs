@@ -20,6 +20,8 @@ internal sealed class LightSelection
     private static readonly Comparison<(Light light, float score)> byScore = static (a, b) => a.score.CompareTo(b.score);
     private readonly Light[] chosen = new Light[Shaders.MaxLights];
     private readonly Vector4[] spheres = new Vector4[Shaders.MaxLights];
+    // A bit for each slot that holds a spot.
+    private int spotSlots;
 
     /// <summary>Per slot: position and 1/range², colour times intensity and fade with the cone's edge, and the beam's direction with its cosine.</summary>
     public readonly Vector4[] Position = new Vector4[Shaders.MaxLights], Color = new Vector4[Shaders.MaxLights], Direction = new Vector4[Shaders.MaxLights];
@@ -54,6 +56,7 @@ internal sealed class LightSelection
         int slots = LampSlots(quality);
         Count = Math.Min(candidates.Count, slots);
         float cut = candidates.Count > slots ? candidates[slots].score : float.MaxValue;
+        spotSlots = 0;
         for (int i = 0; i < Count; i++)
         {
             var (l, score) = candidates[i];
@@ -65,6 +68,7 @@ internal sealed class LightSelection
             float fade = l.Kind == LightKind.Spot ? 1 : Math.Clamp((cut - score) / LampFadeMetres, 0, 1);
             if (l.Kind == LightKind.Spot)
             {
+                spotSlots |= 1 << i;
                 // A spot fades in over the outer part of its cone, so its pool has a soft rim.
                 float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1, 179) * 0.5f * MathF.PI / 180f);
                 Color[i] = new Vector4(ColorConvert.Rgb(l.Color) * l.Intensity, 2.5f / MathF.Max(1e-3f, 1 - cosHalf));
@@ -93,9 +97,16 @@ internal sealed class LightSelection
         return mask;
     }
 
+    /// <summary>How many of a set of slots hold spots, and how many lamps the set holds in all.</summary>
+    public (int lamps, int spots) Kinds(int mask)
+    {
+        mask &= (1 << Count) - 1;
+        return (BitOperations.PopCount((uint)mask), BitOperations.PopCount((uint)(mask & spotSlots)));
+    }
+
     /// <summary>
     /// The lamps of a set of slots, packed into the first places of the given arrays for a build of the lit
-    /// shader that lights with exactly that many; returns how many.
+    /// shader that lights with exactly that many; returns how many. Spots hold the first slots, so they come first.
     /// </summary>
     public int Pack(int mask, Vector4[] position, Vector4[] color, Vector4[] direction)
     {

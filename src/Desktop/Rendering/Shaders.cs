@@ -71,10 +71,14 @@ internal static class Shaders
     // Blinn-Phong highlights, emission and linear fog. A software rasteriser runs both sides of every branch
     // and at least one turn of every loop, whatever the pixels need, so each draw picks a build with only its
     // own work: the texture lookup where the part has a texture, no lighting for an unlit part, and exactly as
-    // many lamps as reach its parts, unrolled, with their data in the first slots.
-    public static string LitFragment(bool textured, bool unlit, int lamps) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (unlit ? "#define UNLIT\n" : "") +
-        $"#define LAMPS {Math.Clamp(lamps, 0, MaxLights)}\n" + LitFragmentBody;
+    // many lamps as reach its parts, unrolled, with their data in the first slots: the spots first, then the
+    // lamps that light every way, which need no cone.
+    public static string LitFragment(bool textured, bool unlit, int lamps, int spots = 0)
+    {
+        lamps = Math.Clamp(lamps, 0, MaxLights);
+        return "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (unlit ? "#define UNLIT\n" : "") +
+            $"#define LAMPS {lamps}\n#define SPOTS {Math.Clamp(spots, 0, lamps)}\n" + LitFragmentBody;
+    }
 
     private const string LitFragmentBody = $$"""
         #define MAX_LIGHTS 8
@@ -124,7 +128,7 @@ internal static class Shaders
             diffuse += sunColor * nl;
             vec3 spec = sunColor * (pow(max(dot(n, normalize(l + v)), 0.0), shininess) * nl);
             // Lamps light by diffuse only: their highlights cost more than they show.
-            for (int i = 0; i < LAMPS; i++)
+            for (int i = 0; i < SPOTS; i++)
             {
                 vec4 lp = lightPos[i];
                 vec3 to = lp.xyz - fragPos;
@@ -132,14 +136,23 @@ internal static class Shaders
                 vec4 lc = lightColor[i], ldir = lightDir[i];
                 vec3 ld = to * inversesqrt(max(d2, 0.0001));
                 float k = max(1.0 - d2 * lp.w, 0.0);
-                // A spot fades in over the outer part of its cone; a lamp comes with a cone that takes in everything.
+                // A spot fades in over the outer part of its cone.
                 float att = k * k * clamp((dot(ld, ldir.xyz) - ldir.w) * lc.w, 0.0, 1.0);
                 // A beam is shaped to throw its light far along the ground, which it meets at a grazing angle:
                 // wrapping its falloff lets a low headlight light the road ahead, not only what faces it.
                 // (dot + wrap) / (1 + wrap), without a division for every lamp of every pixel.
-                float keep = ldir.w > 0.0 ? 1.0 / 1.3 : 1.0;
+                const float keep = 1.0 / 1.3;
                 float nd = clamp(dot(n, ld) * keep + (1.0 - keep), 0.0, 1.0);
                 diffuse += lc.rgb * (att * nd);
+            }
+            for (int i = SPOTS; i < LAMPS; i++)
+            {
+                vec4 lp = lightPos[i];
+                vec3 to = lp.xyz - fragPos;
+                float d2 = dot(to, to);
+                vec3 ld = to * inversesqrt(max(d2, 0.0001));
+                float k = max(1.0 - d2 * lp.w, 0.0);
+                diffuse += lightColor[i].rgb * (k * k * clamp(dot(n, ld), 0.0, 1.0));
             }
             vec3 c = albedo.rgb * diffuse * fragSurface.w + spec * specTint + fragEmission;
             finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
