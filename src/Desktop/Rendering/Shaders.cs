@@ -21,18 +21,30 @@ internal static class Shaders
         }
         """;
 
-    // Every part comes as an instance: its matrices and material are per-instance attributes
-    // (see InstanceData), so one draw covers every part that shares a mesh and a texture.
-    public const string LitVertex = """
-        #version 330
+    // Where a part's vertex lands, for the lit program and the depth pass alike: both must meet the same depths.
+    private const string Placement = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
         layout(location = 8) in vec4 instModel0;
         layout(location = 9) in vec4 instModel1;
         layout(location = 10) in vec4 instModel2;
         layout(location = 11) in vec4 instModel3;
+        uniform mat4 viewProjection;
+        invariant gl_Position;
+        // Row vectors: world = p * model, as System.Numerics composes.
+        vec4 worldPosition()
+        {
+            return vertexPosition.x * instModel0 + vertexPosition.y * instModel1 + vertexPosition.z * instModel2 + instModel3;
+        }
+        """;
+
+    // Every part comes as an instance: its matrices and material are per-instance attributes
+    // (see InstanceData), so one draw covers every part that shares a mesh and a texture.
+    public const string LitVertex = $$"""
+        #version 330
+        {{Placement}}
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
         layout(location = 4) in vec4 instNormal0;
         layout(location = 5) in vec4 instNormal1;
         layout(location = 6) in vec4 instNormal2;
@@ -40,9 +52,6 @@ internal static class Shaders
         layout(location = 12) in vec4 instColor;
         layout(location = 13) in vec4 instEmission;
         layout(location = 14) in vec4 instSurface;
-        uniform mat4 viewProjection;
-        // The depth pass computes the same position in a program of its own; both must land on the same depths.
-        invariant gl_Position;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
@@ -51,8 +60,7 @@ internal static class Shaders
         flat out vec4 fragSurface;
         void main()
         {
-            // Row vectors: world = p * model, as System.Numerics composes.
-            vec4 world = vertexPosition.x * instModel0 + vertexPosition.y * instModel1 + vertexPosition.z * instModel2 + instModel3;
+            vec4 world = worldPosition();
             fragPos = world.xyz;
             fragNormal = vertexNormal.x * instNormal0.xyz + vertexNormal.y * instNormal1.xyz + vertexNormal.z * instNormal2.xyz;
             // Texture rows run from the top; mesh v runs up from the bottom.
@@ -162,20 +170,10 @@ internal static class Shaders
 
     // The depth pass before the lit one: every pixel is then shaded once, by the surface that is seen there.
     // It places a vertex exactly as the lit program does and works out nothing else.
-    public const string DepthVertex = """
+    public const string DepthVertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        layout(location = 8) in vec4 instModel0;
-        layout(location = 9) in vec4 instModel1;
-        layout(location = 10) in vec4 instModel2;
-        layout(location = 11) in vec4 instModel3;
-        uniform mat4 viewProjection;
-        invariant gl_Position;
-        void main()
-        {
-            vec4 world = vertexPosition.x * instModel0 + vertexPosition.y * instModel1 + vertexPosition.z * instModel2 + instModel3;
-            gl_Position = world * viewProjection;
-        }
+        {{Placement}}
+        void main() { gl_Position = worldPosition() * viewProjection; }
         """;
 
     public const string DepthFragment = """
