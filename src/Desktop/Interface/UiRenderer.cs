@@ -22,7 +22,6 @@ internal sealed class UiRenderer
     // costs a blended pass over every pixel, so when the world can take the darkening in the pass that puts it
     // in the window, the dimmer is left out and what lies under it is drawn darker instead.
     private float[] shadeAt = new float[64];
-    private bool folded;
     private float shade = 1;
 
     /// <summary>
@@ -74,15 +73,14 @@ internal sealed class UiRenderer
     public void Draw(Engine engine, Scene scene, int windowHeight, bool worldDimmed)
     {
         if (!ReferenceEquals(scene, layoutScene)) { layouts.Clear(); layoutScene = scene; }
-        folded = worldDimmed;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         for (int i = 0; i < order.Count; i++)
         {
             var g = order[i];
-            if (folded && shadeAt[i] < 0) continue;
-            shade = folded ? shadeAt[i] : 1;
+            if (worldDimmed && shadeAt[i] < 0) continue;
+            shade = worldDimmed ? shadeAt[i] : 1;
             var rt = g.Object.GetComponent<UIRect>();
             if (rt == null) continue;
             var r = rt.GetScreenRect();

@@ -15,8 +15,8 @@ internal struct InstanceData
     public Vector4 Normal0, Normal1, Normal2;        // rows of its inverse transpose
     public Vector4 TexST;                            // texture scale xy, offset zw
     public Vector4 Color;
-    public Vector4 Emission;                         // rgb; w: how many lamps reach it, and the first four of them
-    public Vector4 Surface;                          // smoothness, metallic, unlit; w: the next four lamps
+    public Vector4 Emission;                         // rgb; w unused
+    public Vector4 Surface;                          // smoothness, metallic; z, w unused
 
     public static readonly int Size = Marshal.SizeOf<InstanceData>();
 

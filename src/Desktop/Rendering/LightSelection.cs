@@ -98,11 +98,8 @@ internal sealed class LightSelection
     }
 
     /// <summary>How many of a set of slots hold spots, and how many lamps the set holds in all.</summary>
-    public (int lamps, int spots) Kinds(int mask)
-    {
-        mask &= (1 << Count) - 1;
-        return (BitOperations.PopCount((uint)mask), BitOperations.PopCount((uint)(mask & spotSlots)));
-    }
+    public (int lamps, int spots) Kinds(int mask) =>
+        (BitOperations.PopCount((uint)mask), BitOperations.PopCount((uint)(mask & spotSlots)));
 
     /// <summary>
     /// The lamps of a set of slots, packed into the first places of the given arrays for a build of the lit
