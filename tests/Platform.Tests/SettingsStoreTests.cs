@@ -256,9 +256,15 @@ public class SettingsStoreTests : IDisposable
         public bool Fail, FailRead;
         public int SetAsideCalls;
         public string Text = "";
-        public string? Read() => FailRead ? throw new UnauthorizedAccessException("permission denied") : null;
-        public void Write(string text) { if (Fail) throw new IOException("disk full"); Text = text; }
+        public byte[]? Read() => FailRead ? throw new UnauthorizedAccessException("permission denied") : null;
+        public void Write(Action<Stream> content)
+        {
+            if (Fail) throw new IOException("disk full");
+            var buffer = new MemoryStream();
+            content(buffer);
+            Text = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        }
         public string SetAside() { SetAsideCalls++; return "aside"; }
-        public string? CopyAside() => null;
+        public string? CopyAside(string tag) => null;
     }
 }
