@@ -35,9 +35,8 @@ public sealed class T_Plate_Text_Change : Component
     {
         foreach (var (key, fallback, field, show, keep) in Texts)
         {
-            if (Settings.HasString(key)) continue;
-            // A value of another type would leave the plate blank for good: it is seeded like a missing one.
-            if (Settings.HasKey(key)) Settings.Reject(key, $"is stored as another type than text; the default \"{fallback}\" is stored");
+            // A value of another type is not missing: reading it gives the default (see StoredText).
+            if (Settings.HasKey(key)) continue;
             plateloader = Scene.FindObjectOfType<PlateLaoder>();
             keep(fallback);
             Settings.SetString(key, fallback);

@@ -215,6 +215,13 @@ public class PlateAndAccessoryTests
         g.H.Step();
         Assert.Equal(original, Assert.Single(file.Copies));
         Assert.Single(g.H.Logs, l => l.level == LogLevel.Warning && l.text.Contains($"'{key}'"));
+
+        // a car that starts in a driving scene, with no plate panel about, reads it the same
+        var drive = new Harness(new MemorySettingsFile { Text = original });
+        drive.Load(SceneList.OpenWorldDay);
+        drive.Step(2);
+        var car = drive.Find<VehicleManager>().ActivePlayerVehicle!.Object.GetComponent<PlateLaoder>()!;
+        Assert.All(key == Keys.PlateID ? car.plateText : car.AksesuarPlateText, t => Assert.Equal(held, t!.Text));
     }
 
     [Fact]
