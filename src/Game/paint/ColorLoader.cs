@@ -41,7 +41,7 @@ public abstract class ColorLoader : Component
         string text = Settings.HasKey(Key) ? Settings.GetString(Key, DefaultText) : DefaultText;
         if (!ColorText.TryRead(text, out var color))
         {
-            Log.Warning($"{GetType().Name}: the stored colour '{Key}' = '{text}' cannot be read; the default {DefaultText} is shown");
+            Settings.Reject(Key, $"is '{text}', which is not a colour; {GetType().Name} shows the default {DefaultText}");
             ColorText.TryRead(DefaultText, out color);
         }
         Apply(color);
