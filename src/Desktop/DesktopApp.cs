@@ -85,7 +85,8 @@ public sealed class DesktopApp : IDisposable
         try { OpenWindow(engine); }
         catch
         {
-            try { firstScene.Wait(); } catch (AggregateException) { }
+            // Let the build finish before the engine goes, whatever became of it; the window's fault is the one told.
+            ((Task)firstScene).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
             throw;
         }
         int code = 1;

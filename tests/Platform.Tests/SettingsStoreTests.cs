@@ -3,7 +3,7 @@ using TuneDrive.Platform;
 
 namespace TuneDrive.Tests;
 
-public class SettingsStoreTests : IDisposable
+public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tunedrive-store-" + Guid.NewGuid().ToString("N"));
     private string FilePath => Path.Combine(dir, "settings.json");

@@ -31,7 +31,7 @@ public sealed class SmoothOrbitCam : Component
     public bool limitToYAxis;
     public float yMinLimit = -4;
     public float yMaxLimit = 80;
-    public float xMinLimit = 0;
+    public float xMinLimit;
     public float xMaxLimit = 360;
     private float storedLimit;
     public float smoothTime = 2;

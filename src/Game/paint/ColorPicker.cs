@@ -215,7 +215,7 @@ public sealed class ColorPicker : Component
         Log.Info(CancelledLog);
     }
 
-    public void Buy() => Done();
+    public static void Buy() => Done();
 
     /// <summary>
     /// The confirm control: with the price in hand the coins are taken, the colour stored under the picking's key
@@ -248,7 +248,7 @@ public sealed class ColorPicker : Component
         Log.Info(BoughtLog);
     }
 
-    public void CCancel() => Cancel();
+    public static void CCancel() => Cancel();
 
     private void SaveModifiedColor()
     {

@@ -156,7 +156,7 @@ public static class PaintTab
         }
         (picker.rComponent, picker.gComponent, picker.bComponent, picker.aComponent) = (sliders[0], sliders[1], sliders[2], sliders[3]);
 
-        Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 20, 160, 56), picker.CCancel, Ui.PanelLight, 22);
+        Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 20, 160, 56), ColorPicker.CCancel, Ui.PanelLight, 22);
         var done = Ui.Button(window, "DoneButton", "", Ui.BottomRight(20, 20, 250, 56), picker.CDone, Ui.Good);
         Say.On(Ui.Label(done.Object, "Text", "", r => r.At(0, 0.5f, 18, 0, 100, 40), 22, Ui.Text, TextAlign.Left), "BUY");
         Ui.Panel(done.Object, "CoinIcon", r => r.At(1, 0.5f, -106, 0, 24, 24), Ui.Gold, 12).RaycastTarget = false;

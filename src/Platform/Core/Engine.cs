@@ -49,7 +49,7 @@ public sealed class Engine
     public AudioSystem Audio { get; } = new();
     public Application App { get; }
     public GameRandom Random { get; }
-    public CallbackQueue Callbacks { get; } = new();
+    public DeferredCallbacks Callbacks { get; } = new();
     /// <summary>Monotonic seconds, for time rules that must not follow the system clock.</summary>
     public PlatformClock Clock { get; }
     public AdService Ads { get; }

@@ -6,12 +6,12 @@ namespace TuneDrive.Platform.Core;
 
 public sealed class MemorySettingsFile : ISettingsFile
 {
-    public string? Text;
-    public int Writes;
+    public string? Text { get; set; }
+    public int Writes { get; set; }
     public string? Read() => Text;
     public void Write(string text) { Text = text; Writes++; }
     /// <summary>Texts kept aside by <see cref="CopyAside"/>, oldest first.</summary>
-    public readonly List<string> Copies = new();
+    public List<string> Copies { get; } = new();
     public string SetAside() { Text = null; return "(memory)"; }
     public string? CopyAside()
     {

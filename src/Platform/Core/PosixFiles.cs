@@ -30,7 +30,7 @@ internal static class PosixFiles
         int fd = Open(path, ReadOnly | NonBlocking | CloseOnExec);
         if (fd < 0) return true; // let the ordinary read report why it cannot open it
         try { return Seek(fd, 0, SeekEnd) >= 0; }
-        finally { Close(fd); }
+        finally { _ = Close(fd); }
     }
 
     /// <summary>Flushes a folder's entries (a rename into it) to disk; a no-op where that cannot be asked.</summary>
@@ -39,7 +39,7 @@ internal static class PosixFiles
         if (!OperatingSystem.IsLinux()) return;
         int fd = Open(folder, ReadOnly | CloseOnExec);
         if (fd < 0) return;
-        Fsync(fd);
-        Close(fd);
+        _ = Fsync(fd);
+        _ = Close(fd);
     }
 }

@@ -12,17 +12,17 @@ public sealed partial class VehicleController
     // ---- tuning ----
 
     /// <summary>Newtons at the tyres per unit of engine torque (gearing over wheel radius).</summary>
-    public float DriveForcePerTorque = 13.5f;
+    public float DriveForcePerTorque { get; set; } = 13.5f;
     /// <summary>Newtons at the tyres per unit of brake torque.</summary>
-    public float BrakeForcePerTorque = 3.8f;
+    public float BrakeForcePerTorque { get; set; } = 3.8f;
     /// <summary>Tyre friction: the most the tyres can turn or stop the car, in g.</summary>
-    public float TyreGrip = 1.05f;
+    public float TyreGrip { get; set; } = 1.05f;
     /// <summary>Share of the grip the rear tyres keep with the handbrake pulled.</summary>
-    public float HandbrakeGrip = 0.35f;
+    public float HandbrakeGrip { get; set; } = 0.35f;
     /// <summary>Top speed backwards, km/h.</summary>
-    public float ReverseSpeed = 30;
+    public float ReverseSpeed { get; set; } = 30;
     /// <summary>Height of the centre of gravity, for the body's dive, squat and roll.</summary>
-    public float CenterOfGravityHeight = 0.55f;
+    public float CenterOfGravityHeight { get; set; } = 0.55f;
     private AudioClip? engineSound;
 
     /// <summary>
@@ -46,7 +46,7 @@ public sealed partial class VehicleController
 
     /// <summary>The clip the engine plays now.</summary>
     public AudioClip? EngineNote => engineAudio?.Clip;
-    public AudioClip? ImpactSound;
+    public AudioClip? ImpactSound { get; set; }
 
     // ---- readouts ----
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
@@ -47,7 +48,7 @@ public class LevelTests
     public void A_stored_level_outside_the_chain_shows_none_and_returns_to_the_garage(int levelId)
     {
         var h = InLevels(levelId);
-        Assert.Contains(h.Logs, l => l.text == levelId.ToString());
+        Assert.Contains(h.Logs, l => l.text == levelId.ToString(CultureInfo.InvariantCulture));
         Assert.Equal(SceneList.MainMenu, h.Scene.Name);
         Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("back to the garage"));
     }
@@ -114,7 +115,7 @@ public class LevelTests
 
         Assert.Equal(LevelCourses.Count, levels.Length);
         for (int i = 0; i < levels.Length; i++) Assert.Equal(shown && i == id, levels[i].ActiveSelf);
-        Assert.Contains(h.Logs, l => l.text == id.ToString());
+        Assert.Contains(h.Logs, l => l.text == id.ToString(CultureInfo.InvariantCulture));
         Assert.Contains(h.Logs, l => l.text == "12makslevel");
     }
 
