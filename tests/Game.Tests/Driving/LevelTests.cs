@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
@@ -114,7 +115,7 @@ public class LevelTests
 
         Assert.Equal(LevelCourses.Count, levels.Length);
         for (int i = 0; i < levels.Length; i++) Assert.Equal(i == id, levels[i].ActiveSelf);
-        Assert.Contains(h.Logs, l => l.text == id.ToString());
+        Assert.Contains(h.Logs, l => l.text == id.ToString(CultureInfo.InvariantCulture));
         Assert.Contains(h.Logs, l => l.text == "12makslevel");
     }
 
