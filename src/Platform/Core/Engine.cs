@@ -151,11 +151,9 @@ public sealed class Engine
                     if (a.IsActiveAndEnabled) Scene.Safe(a, "inverse-kinematics", static c => ((Animator)c).ApplyGoals());
         }
 
-        // 7. end of frame: cars activated this frame are registered, then the systems
+        // 7. end of frame: the systems (cars activated this frame are registered here)
         if (scene != null)
         {
-            try { scene.FindObjectOfType<VehicleManager>()?.RegisterActivated(); }
-            catch (Exception ex) { Log.Error($"Vehicle registration failed: {ex}"); }
             foreach (var s in systems)
             {
                 try { s.EndOfFrame(scene); }

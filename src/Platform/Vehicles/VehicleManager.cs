@@ -24,6 +24,8 @@ public sealed class VehicleManager : Component
     public IReadOnlyList<VehicleController> Vehicles => vehicles;
     public VehicleController? ActivePlayerVehicle { get; private set; }
 
+    protected internal override void OnCreate() => VehicleSystem.EnsureRegistered(Engine);
+
     /// <summary>Raised when the player car changes.</summary>
     public event Action<VehicleController?>? PlayerChanged;
 
