@@ -46,6 +46,7 @@ static class GarageBench
     internal static double Load(out Engine engine)
     {
         engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
+        Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
         engine.Settings.SetInt(Keys.Startgame, 1);
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(SceneList.MainMenu);

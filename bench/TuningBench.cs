@@ -17,6 +17,7 @@ static class TuningBench
         try
         {
             var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1, SettingsFile = new SettingsFile(dir) });
+            Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
             var store = engine.Settings;
             store.SetInt(Keys.Startgame, 1);
             store.SetInt(Keys.FirstRunMoney, Keys.OwnedMarker);

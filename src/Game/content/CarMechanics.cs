@@ -23,12 +23,12 @@ public static partial class CarTemplates
     // Doors swing quickly; the lids and the roof panel take their time.
     private static readonly float[] openingSpeeds = { 3.5f, 3.5f, 3.5f, 3.5f, 2f, 2f, 2f };
 
-    private static Material? markerMaterial;
 
-    private static Material MarkerMaterial => markerMaterial ??= new Material("TapMarker", Color.White)
+    private static Material MarkerMaterial => markerMaterial.Value;
+    private static readonly Lazy<Material> markerMaterial = new(() => new Material("TapMarker", Color.White)
     {
         Unlit = true, Transparent = true, MainTexture = MarkerTexture,
-    };
+    });
 
     /// <summary>An orange ring round a white dot on a dark disc: "tap here".</summary>
     private static readonly Texture MarkerTexture = new Texture("TapMarker", 64, 64) { Repeat = false }.Paint((u, v) =>

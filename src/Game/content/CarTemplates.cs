@@ -57,19 +57,19 @@ public static partial class CarTemplates
     /// <summary>How far above the road the shadow lies: clear of it, and well under the sills.</summary>
     public const float ShadowLift = 0.03f;
 
-    private static Texture? shadowTexture;
 
     /// <summary>
     /// A soft dark blob for the ground under a car: a rounded rectangle, dark out to two thirds of the way
     /// and fading to nothing at the edge, so it shows round the tyres and bumpers.
     /// </summary>
-    public static Texture ShadowTexture => shadowTexture ??= new Texture("CarShadow", 64, 64) { Repeat = false }.Paint((u, v) =>
+    public static Texture ShadowTexture => shadowTexture.Value;
+    private static readonly Lazy<Texture> shadowTexture = new(() => new Texture("CarShadow", 64, 64) { Repeat = false }.Paint((u, v) =>
     {
         float dx = MathF.Abs(u - 0.5f) * 2, dy = MathF.Abs(v - 0.5f) * 2;
         float d = MathF.Sqrt(MathF.Sqrt(dx * dx * dx * dx + dy * dy * dy * dy));
         float a = MathUtil.Clamp01((1 - d) / 0.4f);
         return new Color(1, 1, 1, a * a * (3 - 2 * a));
-    });
+    }));
 
     /// <summary>Bounds, in the car's own space, of the panels that make the car's outside.</summary>
     private static (Vector3 min, Vector3 max) PanelBounds(CarMeshes m)

@@ -13,8 +13,14 @@ public sealed class GameLanguage : Component
     public const string English = "english";
     public const string UntranslatedText = "Untranslated";
 
-    /// <summary>The service that started last; kept after its scene is gone.</summary>
-    public static GameLanguage? gl { get; set; }
+    private sealed class Shared { public GameLanguage? gl; }
+
+    /// <summary>The current engine's service that started last; kept after its scene is gone.</summary>
+    public static GameLanguage? gl
+    {
+        get => Engine.Current?.Global<Shared>().gl;
+        set { if (Engine.Current is { } e) e.Global<Shared>().gl = value; }
+    }
 
     public string currentLanguage = English;
     public SceneObject? selectEN;
@@ -23,7 +29,7 @@ public sealed class GameLanguage : Component
 
     protected override void Start()
     {
-        gl = this;
+        Engine.Global<Shared>().gl = this;
         if (Settings.HasKey(Keys.GameLanguage))
         {
             currentLanguage = Settings.GetString(Keys.GameLanguage, English);

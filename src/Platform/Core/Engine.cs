@@ -66,8 +66,12 @@ public sealed class Engine
     /// </summary>
     public T Global<T>() where T : class, new()
     {
-        if (!globals.TryGetValue(typeof(T), out var g)) globals[typeof(T)] = g = new T();
-        return (T)g;
+        // The log reads its settings here, also from a scene built on a worker while the window opens.
+        lock (globals)
+        {
+            if (!globals.TryGetValue(typeof(T), out var g)) globals[typeof(T)] = g = new T();
+            return (T)g;
+        }
     }
 
     /// <summary>Registers a system for the frame; systems are per engine and look at the active scene.</summary>

@@ -6,20 +6,21 @@ namespace TuneDrive.Platform.Vehicles;
 internal static class VehicleSounds
 {
     private const int Rate = AudioSystem.SampleRate;
-    private static AudioClip? engine, impact;
 
     /// <summary>One second of a four-cylinder at idle; every partial fits the second exactly, so it loops cleanly.</summary>
-    public static AudioClip Engine => engine ??= Make("engine", 1f, t =>
+    public static AudioClip Engine => engine.Value;
+    private static readonly Lazy<AudioClip> engine = new(() => Make("engine", 1f, t =>
     {
         const float f = 56f;
         float firing = 0.65f + 0.35f * MathF.Abs(MathF.Sin(MathF.PI * 28f * t));
         float tone = 0.5f * MathF.Sin(2 * MathF.PI * f * t) + 0.28f * MathF.Sin(2 * MathF.PI * 2 * f * t + 0.6f)
                      + 0.16f * MathF.Sin(2 * MathF.PI * 3 * f * t + 1.1f) + 0.1f * MathF.Sin(2 * MathF.PI * 5 * f * t);
         return 0.32f * firing * tone;
-    }, fade: false);
+    }, fade: false));
 
     /// <summary>A dull knock with a short rattle.</summary>
-    public static AudioClip Impact => impact ??= MakeNoise("impact", 0.35f);
+    public static AudioClip Impact => impact.Value;
+    private static readonly Lazy<AudioClip> impact = new(() => MakeNoise("impact", 0.35f));
 
     private static AudioClip Make(string name, float seconds, Func<float, float> wave, bool fade = true)
     {
