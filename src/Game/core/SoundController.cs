@@ -13,6 +13,9 @@ public sealed class SoundController : Component
     private const string MixerVolume = "volume";
     public const float Silence = -80f;
 
+    // Silenced by a pause: a slider move stores the new level but the world stays quiet until the resume.
+    private bool audioPaused;
+
     protected override void Start()
     {
         audioMixer ??= Engine.Audio;
@@ -33,7 +36,7 @@ public sealed class SoundController : Component
 
     public void OnVolumeSliderChanged(float value)
     {
-        (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, ConvertToAudioMixerValue(value));
+        if (!audioPaused) (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, ConvertToAudioMixerValue(value));
         Settings.SetFloat(VolumeKey, value);
         if (volumeSlider != null) volumeSlider.Value = value;
     }
@@ -45,10 +48,15 @@ public sealed class SoundController : Component
         return Silence + 80f * MathF.Min(value, 1f);
     }
 
-    public void PauseAudio() => (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, Silence);
+    public void PauseAudio()
+    {
+        audioPaused = true;
+        (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, Silence);
+    }
 
     public void ResumeAudio()
     {
+        audioPaused = false;
         var mixer = audioMixer ?? Engine.Audio;
         if (Settings.HasKey(VolumeKey))
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
@@ -104,17 +105,17 @@ public class LevelTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(5, true)]
-    [InlineData(11, true)]
-    public void The_level_scene_shows_the_chosen_level_alone_and_logs_its_number_and_the_chain_length(int id, bool shown)
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void The_level_scene_shows_the_chosen_level_alone_and_logs_its_number_and_the_chain_length(int id)
     {
         var h = InLevels(id);
         var levels = h.Find<LevelSaveSystem>()._Levels;
 
         Assert.Equal(LevelCourses.Count, levels.Length);
-        for (int i = 0; i < levels.Length; i++) Assert.Equal(shown && i == id, levels[i].ActiveSelf);
-        Assert.Contains(h.Logs, l => l.text == id.ToString());
+        for (int i = 0; i < levels.Length; i++) Assert.Equal(i == id, levels[i].ActiveSelf);
+        Assert.Contains(h.Logs, l => l.text == id.ToString(CultureInfo.InvariantCulture));
         Assert.Contains(h.Logs, l => l.text == "12makslevel");
     }
 
@@ -201,6 +202,24 @@ public class LevelTests
         Assert.False(car.EngineRunning);
         Assert.Equal(1000, h.Settings.GetInt(Keys.TotalMoney));
         Assert.Equal(2, h.Settings.GetInt(Keys.LevelNum));
+    }
+
+    [Fact]
+    public void After_a_loss_the_finish_crossed_later_pays_nothing_and_shows_no_win()
+    {
+        var h = InLevels(0, 1, 12, 500);
+        var w = Watcher(h);
+        w.enterlose!.islose = true;
+        h.Step();
+        Assert.True(h.IsShown("LoseMenu"));
+        Assert.False(w.Enabled);
+
+        w.enterlose.islose = false;
+        w.wincollision!.iswin = true;
+        h.Step(3);
+        Assert.False(h.IsShown("WinMenu"));
+        Assert.Equal(500, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(1, h.Settings.GetInt(Keys.LevelNum));
     }
 
     [Fact]

@@ -134,6 +134,30 @@ public class SpawnAndPauseTests
         Assert.Equal(0f, Mixer(h));
     }
 
+    [Fact]
+    public void The_volume_slider_under_the_pause_menu_stores_the_level_and_the_world_stays_silent_until_continue()
+    {
+        var h = new Harness();
+        h.Load(SceneList.OpenWorldDay);
+        h.Step();
+        h.Tap(Key.Escape);
+        h.Click("settingButton");
+        var rect = h.Get<Slider>("volumeSlider").Object.GetComponent<UIRect>()!.GetScreenRect();
+        h.Input.MoveTo(new(rect.X + rect.Width * 0.5f, rect.Center.Y));
+        h.Input.MouseDown();
+        h.Step();
+        h.Input.MouseUp();
+        h.Step();
+        Assert.Equal(0.5f, h.Settings.GetFloat(Keys.MasterVolume), 1);
+        Assert.Equal(SoundController.Silence, Mixer(h));
+        Assert.Equal(0f, h.Engine.Audio.MasterGain);
+
+        h.Click("settingBackButton");
+        Assert.Equal(SoundController.Silence, Mixer(h));
+        h.Click("Continue");
+        Assert.Equal(-40f, Mixer(h), 0);
+    }
+
     private static float Mixer(Harness h) => h.Engine.Audio.GetMixerFloat("volume", out float v) ? v : float.NaN;
 
     [Fact]

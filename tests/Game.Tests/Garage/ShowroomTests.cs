@@ -1,3 +1,4 @@
+using System.Globalization;
 using TuneDrive.Game;
 using TuneDrive.Platform;
 
@@ -78,7 +79,7 @@ public class ShowroomTests
         Assert.Equal(s.Roster[last].playerCar!.Name, s.Select.Shown!.Name);
         Assert.True(s.H.IsShown("Lock"));
         Assert.True(s.H.IsShown("Buy"));
-        Assert.Equal($"{s.Roster[last].price} $", s.H.LabelText("vehiclePriceText"));
+        Assert.Equal(s.Roster[last].price.ToString(CultureInfo.InvariantCulture) + " $", s.H.LabelText("vehiclePriceText"));
         Assert.Equal(s.Roster[last].vehicleName, s.H.LabelText("CarName"));
     }
 

@@ -54,6 +54,23 @@ public class AdvertTests
         Assert.Null(h.Scene.FindAny("AdvertOverlay"));
     }
 
+    [Theory]
+    [InlineData("en-US", "WATCH AN AD  +5,000 $", "10,000 $")]
+    [InlineData("de-DE", "WATCH AN AD  +5.000 $", "10.000 $")]
+    [InlineData("tr-TR", "WATCH AN AD  +5.000 $", "10.000 $")]
+    public void The_rewarded_offer_writes_its_amount_as_the_balance_beside_it_is_written(string culture, string offer, string balance)
+    {
+        var h = new Harness(culture: culture);
+        h.Settings.SetInt(Keys.Startgame, 1);
+        h.Settings.SetInt(Keys.FirstRunMoney, Keys.OwnedMarker);
+        h.Settings.SetInt(Keys.TotalMoney, 10000);
+        h.Load(SceneList.MainMenu);
+        h.Object("showbuycoinWindow").SetActive(true);
+        h.Step(2);
+        Assert.Equal(offer, h.Object("Reklamİzlet").Child("Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal(balance, h.LabelText("totalMoneyText"));
+    }
+
     [Fact]
     public void A_reward_reported_twice_pays_once_and_says_so()
     {

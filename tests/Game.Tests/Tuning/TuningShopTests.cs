@@ -207,6 +207,7 @@ public class TuningShopTests
         Assert.Equal(20000, g.Settings.GetInt(Keys.TotalMoney));
         Assert.False(g.H.IsShown("shopWindow"));
         Assert.Contains(g.H.Logs, l => l.text.Contains("nothing charged"));
+        Assert.DoesNotContain(g.H.Logs, l => l.level == LogLevel.Error);
     }
 
     [Fact]
