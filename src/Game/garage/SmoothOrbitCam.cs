@@ -72,7 +72,7 @@ public sealed class SmoothOrbitCam : Component
     /// <summary>How close to an obstacle between the car and the camera the camera comes.</summary>
     public float obstacleMargin = 0.3f;
     /// <summary>What the camera keeps out of and hovers over: everything but the cars' tap markers, which are there to be clicked.</summary>
-    private const int ObstacleLayers = PhysicsWorld.DefaultLayers & ~(1 << CarTemplates.TapMarkerLayer);
+    private const int ObstacleLayers = PhysicsWorld.DefaultLayers & ~(1 << DoorFitting.TapMarkerLayer);
 
     // the menu pose
     private const float MenuXOffset = -1.7f, MenuFieldOfView = 35, MenuDistance = 6.81f, MenuYaw = 209.453f, MenuPitch = 1.073f;
