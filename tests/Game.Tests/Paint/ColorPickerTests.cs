@@ -74,6 +74,26 @@ public class ColorPickerTests
     }
 
     [Fact]
+    public void The_window_takes_the_place_of_the_tab_strip_and_the_paint_card_and_leaves_the_car_s_space_free()
+    {
+        var p = new PaintGarage();
+        Rect Of(string name) => p.H.Object(name).GetComponent<UIRect>()!.GetScreenRect();
+        var sides = new[] { Of("TuningTabs"), Of("PaintCard"), Of("CloseTuning") };
+        float left = sides.Min(r => r.X), right = sides.Max(r => r.Max.X), bottom = sides.Min(r => r.Y), top = sides.Max(r => r.Max.Y);
+
+        p.H.Click("BodyColorButton");
+        var window = Of(PaintTab.WindowName);
+        Assert.InRange(window.X, left, right);
+        Assert.InRange(window.Max.X, left, right);
+        Assert.InRange(window.Y, bottom, top);
+        Assert.InRange(window.Max.Y, bottom, top);
+        // what it lies over goes while it shows, and is back once it closes
+        Assert.False(p.H.IsShown("TuningTabs") || p.H.IsShown("PaintCard") || p.H.IsShown("CloseTuning"));
+        p.H.Click("CCancel");
+        Assert.True(p.H.IsShown("TuningTabs") && p.H.IsShown("PaintCard") && p.H.IsShown("CloseTuning"));
+    }
+
+    [Fact]
     public void With_the_alpha_switch_the_alpha_row_and_eight_digits_show_and_a_half_is_rounded_to_even()
     {
         var t = new Picking();
