@@ -33,12 +33,12 @@ public sealed class TuningScreen
     public TuningTab? Current { get; private set; }
 
     private readonly SceneObject browser;
-    private readonly SmoothOrbitCam orbit;
+    private readonly CustomiseView view;
 
-    private TuningScreen(SceneObject canvas, SceneObject browser, SmoothOrbitCam orbit)
+    private TuningScreen(SceneObject canvas, SceneObject browser, CustomiseView view)
     {
         this.browser = browser;
-        this.orbit = orbit;
+        this.view = view;
         Services = canvas.Scene.CreateObject("TuningServices");
         Root = Ui.Node(canvas, "TuningMenu", r => r.Fill());
         // narrow enough to leave the tabs' cards on the right clear of it
@@ -51,8 +51,8 @@ public sealed class TuningScreen
     }
 
     /// <summary>Builds the screen under <paramref name="canvas"/>; it replaces <paramref name="browser"/> while open.</summary>
-    public static TuningScreen Build(SceneObject canvas, SceneObject browser, SmoothOrbitCam orbit)
-        => new(canvas, browser, orbit);
+    public static TuningScreen Build(SceneObject canvas, SceneObject browser, CustomiseView view)
+        => new(canvas, browser, view);
 
     /// <summary>
     /// Adds a tab button named <paramref name="tabName"/> labelled <paramref name="label"/> (a tab whose label the
@@ -89,7 +89,7 @@ public sealed class TuningScreen
     /// <summary>Opens the screen from the car browser, on the tab shown last (the first on the first visit).</summary>
     public void Open()
     {
-        orbit.selectCustomizeFocus();
+        view.Open();
         browser.SetActive(false);
         Root.SetActive(true);
         foreach (var a in Opened.ToArray()) a();
@@ -122,7 +122,7 @@ public sealed class TuningScreen
         if (Current != null)
             foreach (var a in Current.Hidden.ToArray()) a();
         foreach (var a in Closed.ToArray()) a();
-        orbit.selectmenuFocus();
+        view.Close();
         Root.SetActive(false);
         browser.SetActive(true);
     }
