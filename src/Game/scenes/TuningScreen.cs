@@ -41,8 +41,9 @@ public sealed class TuningScreen
         this.view = view;
         Services = canvas.Scene.CreateObject("TuningServices");
         Root = Ui.Node(canvas, "TuningMenu", r => r.Fill());
-        // narrow enough to leave the tabs' cards on the right clear of it
-        var top = Ui.Panel(Root, "TuningBar", Ui.Top(0, 100, 420, 64), Ui.PanelColor, 18);
+        // narrow enough to leave the tabs' cards on the right clear of it, and opaque: the signs in the room
+        // pass behind it as the view circles
+        var top = Ui.Panel(Root, "TuningBar", Ui.Top(0, 100, 420, 64), Ui.PanelColor.WithAlpha(1), 18);
         Say.On(Ui.Label(top.Object, "Title", "", r => r.Fill(), 30, Ui.Text), "CUSTOMIZE");
         Strip = Ui.Node(Root, "TuningTabs", r => r.At(0, 1, 24, -StripTop, StripWidth, 560));
         Strip.GetComponent<UIRect>()!.Pivot = new(0, 1);

@@ -82,4 +82,12 @@ public class CustomiseViewTests
         }
         Assert.True(failures.Count == 0, $"{ext}\n" + string.Join("\n", failures.Distinct().Take(12)));
     }
+
+    [Fact]
+    public void The_title_bar_hides_the_signs_that_pass_behind_it()
+    {
+        var g = new Garage();
+        g.H.Click("OpenTuning");
+        Assert.Equal(1, g.H.Scene.Find("TuningBar")!.GetComponent<Image>()!.Color.A);
+    }
 }
