@@ -51,9 +51,17 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
         }
+        // Held for the whole run: two games writing one file would each replace the other's progress.
+        using var folderLock = DesktopOptions.LockDataDir(dataDir, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"TuneDrive: {lockProblem}");
+            return 2;
+        }
         var engine = Boot.CreateEngine(new EngineOptions
         {
             SettingsFile = new SettingsFile(dataDir),
+            BackgroundSettingsWrites = true,
             Host = new DesktopHost(),
             // A fixed-step run keeps its own time, advert gate included, so it plays the same every time.
             RealClock = options.FixedDt == null,

@@ -115,4 +115,20 @@ public sealed class DesktopOptions
     /// would lose every coin and car of the run, so it stops the start.
     /// </summary>
     public static string? PrepareDataDir(string dir) => new SettingsFile(dir).CheckWritable();
+
+    /// <summary>Takes the data folder for this game; null, with the reason, when it cannot be had.</summary>
+    public static IDisposable? LockDataDir(string dir, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (new SettingsFile(dir).Lock() is { } held) return held;
+            problem = $"the data folder '{dir}' is in use by another running game; close that one first, or start with another --data-dir";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot lock the data folder '{dir}': {e.Message}";
+        }
+        return null;
+    }
 }

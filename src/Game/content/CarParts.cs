@@ -1,3 +1,4 @@
+using System.Numerics;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
@@ -106,4 +107,37 @@ public sealed class CarParts
     /// <summary>[Shadow]: the blob laid on the road under the car; [ShadowCaster] is the point above the road it is cast from.</summary>
     public SceneObject Shadow = null!;
     public SceneObject ShadowCaster = null!;
+
+    /// <summary>
+    /// A panel of this car under <paramref name="parent"/>, drawn with the car's own material. The renderer owns the
+    /// material rather than a copy of it, so a pattern or colour set through any body renderer reaches every panel
+    /// of this car and no other car.
+    /// </summary>
+    public MeshRenderer Part(SceneObject parent, string name, Mesh mesh, Material mat, Vector3? at = null)
+    {
+        var o = Root.Scene.CreateObject(name, parent);
+        if (at is { } p) o.Transform.LocalPosition = p;
+        var r = Draw(o, mesh, mat);
+        if (mat == BodyMaterial) BodyRenderers.Add(r);
+        if (mat == GlassMaterial) GlassRenderers.Add(r);
+        return r;
+    }
+
+    /// <summary>An empty object at <paramref name="at"/> under <paramref name="parent"/>: a hinge, a lamp or a mount.</summary>
+    public SceneObject Mount(SceneObject parent, string name, Vector3 at)
+    {
+        var o = Root.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> on <paramref name="o"/> with the car's own material (never a copy of it).</summary>
+    public static MeshRenderer Draw(SceneObject o, Mesh mesh, Material mat)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Custom;
+        r.Mesh = mesh;
+        r.Materials = new[] { mat };
+        return r;
+    }
 }

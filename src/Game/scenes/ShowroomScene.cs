@@ -200,16 +200,17 @@ public static class ShowroomScene
         var menu = Ui.Node(canvas, "customizeMenu", r => r.Fill());
         var card = Ui.Panel(menu, "NeonCard", Ui.BottomRight(24, 24, 400, 250), Ui.PanelColor, 18);
         Ui.Panel(card.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 400, 6), ShowroomArt.Cyan, 3).RaycastTarget = false;
-        Ui.Label(card.Object, "Title", "NEON COLOUR", r => r.At(0.5f, 1, 0, -34, 360, 40), 28, Ui.Text);
+        Ui.Label(card.Object, "Title", "NEON COLOUR", r => r.At(0.5f, 1, 0, -22, 360, 36), 28, Ui.Text);
+        // two rows of swatches clear of the BACK button under them
         for (int i = 0; i < NeonPalette.Length; i++)
         {
             int id = i;
-            var swatch = Ui.Button(card.Object, $"SetColor({i})", "", r => r.At(0.5f, 1, ((i % 4) - 1.5f) * 84, -96 - (i / 4) * 70, 68, 56), () => picker.SetColor(id), NeonPalette[i]);
+            var swatch = Ui.Button(card.Object, $"SetColor({i})", "", r => r.At(0.5f, 1, ((i % 4) - 1.5f) * 84, -68 - (i / 4) * 58, 68, 48), () => picker.SetColor(id), NeonPalette[i]);
             var img = swatch.Object.GetComponent<Image>()!;
             img.BorderColor = Color.Hex(0x0B0E13);
             img.BorderWidth = 3;
         }
-        DrivingScene.SayButton(Ui.Button(card.Object, "SetFalse(customizeMenu)", "", r => r.At(0.5f, 0, 0, 18, 200, 52), () =>
+        DrivingScene.SayButton(Ui.Button(card.Object, "SetFalse(customizeMenu)", "", r => r.At(0.5f, 0, 0, 16, 200, 50), () =>
         {
             MainUtility.SetFalse(menu);
             MainUtility.SetTrue(select.mainMenu);

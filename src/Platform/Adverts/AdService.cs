@@ -38,9 +38,6 @@ public sealed class AdService
     /// <summary>The full-window advert on the screen now, if any.</summary>
     public FullScreenAd? Covering { get; internal set; }
 
-    /// <summary>When the last interstitial was shown: the platform clock's seconds and the scaled game time.</summary>
-    public (double clock, float gameTime)? LastInterstitialShow { get; private set; }
-
     internal double Now => engine.Time.UnscaledTimeSinceStart;
 
     /// <summary>Starts the service; the completion callback comes through the queue.</summary>
@@ -62,8 +59,6 @@ public sealed class AdService
 
     internal void Register(AdUnit u) => units.Add(u);
     internal void Unregister(AdUnit u) => units.Remove(u);
-
-    internal void InterstitialShown() => LastInterstitialShow = (engine.Clock.Seconds, engine.Time.TimeSinceStart);
 
     internal void RewardWithoutListener(Reward reward, object show)
     {

@@ -162,12 +162,19 @@ public class ShowroomTests
     [Theory]
     [InlineData(-1)]
     [InlineData(99)]
-    public void A_stored_car_outside_the_list_opens_on_car_zero(int stored)
+    public void A_stored_car_outside_the_list_opens_on_car_zero_and_stores_it(int stored)
     {
         var s = new Showroom(st => st.SetInt(Keys.CarID, stored));
         Assert.Equal(0, s.Select.ID);
         Assert.Equal(Showroom.Roster[0].playerCar!.Name, s.Select.Shown!.Name);
+        Assert.Equal(0, s.H.Settings.GetInt(Keys.CarID, -5));
         Assert.Empty(s.H.Errors);
+
+        // the neon chosen now is car 0's
+        s.H.Click("OpenCustomizeMenu");
+        s.H.Click("SetColor(2)");
+        Assert.Equal(2, s.H.Settings.GetInt(Keys.NeonColorKey(0)));
+        Assert.False(s.H.Settings.HasKey(Keys.NeonColorKey(stored)));
     }
 
     [Fact]

@@ -4,11 +4,11 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// Every roster car carries the door controller, with one record per hinge, and a tap marker for each part.
-/// The markers stand just outside the car's solid box, where a click reaches them before the body, and
-/// stay hidden until the garage's door panel shows them.
+/// Fits the door controller, with one record per hinge, and a tap marker for each part. The markers stand just
+/// outside the car's solid box, where a click reaches them before the body, and stay hidden until the garage's
+/// door panel shows them.
 /// </summary>
-public static partial class CarTemplates
+public static class DoorFitting
 {
     /// <summary>Layer of the tap markers, which the garage camera does not treat as obstacles.</summary>
     public const int TapMarkerLayer = 11;
@@ -43,11 +43,11 @@ public static partial class CarTemplates
         return c.WithAlpha(disc * MathF.Max(0.55f, MathF.Max(ring, dot)));
     });
 
-    static partial void FitMechanics(CarParts car)
+    public static void Fit(CarParts car)
     {
         var s = car.Design;
         var m = CarMeshes.For(s);
-        var (min, max) = PanelBounds(m);
+        var (min, max) = BodyFitting.PanelBounds(m);
         var control = car.Root.AddComponent<CarDoorControl>(c =>
         {
             c.doorOpen = MechanicsSounds.DoorOpen;
