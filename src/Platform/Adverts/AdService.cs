@@ -71,7 +71,7 @@ public sealed class AdService
     {
         if (HouseAdverts.Count == 0)
         {
-            OverlayKit.Label(area, "Headline", "Advertisement", r => r.Fill(), format == AdFormat.Banner ? 18 : 48, OverlayKit.Text);
+            UiKit.Label(area, "Headline", "Advertisement", r => r.Fill(), format == AdFormat.Banner ? 18 : 48, UiKit.Text);
             return;
         }
         var ad = HouseAdverts[nextCreative++ % HouseAdverts.Count];
