@@ -442,7 +442,7 @@ public sealed class VehicleController : Component
         if (rb != null) rb.Teleport(position, rotation); else Transform.SetPositionAndRotation(position, rotation);
         Velocity = Vector3.Zero;
         if (rb != null) rb.Velocity = Vector3.Zero;
-        Driving.YawRate = 0;
+        Driving.Stop();
         Hull.Clear();
         initialised = false;
     }
