@@ -32,7 +32,7 @@ static class GarageBench
             int phase = i % 600;
             // page to the next car every ten seconds; drag the camera for a second in between
             input.MouseHeld[0] = phase is 0 or (>= 300 and < 360);
-            input.Pointer = phase is 0 or 1 ? next : new Vector2(640 + (phase >= 300 && phase < 360 ? (phase - 300) * 6 : 0), 420);
+            input.PointerPosition = phase is 0 or 1 ? next : new Vector2(640 + (phase >= 300 && phase < 360 ? (phase - 300) * 6 : 0), 420);
             sw.Restart();
             engine.Step(1 / 60f, input);
             times[i] = sw.Elapsed.TotalMilliseconds;
@@ -54,7 +54,7 @@ static class GarageBench
 
     internal static void Click(Engine engine, InputFrame input, Vector2 at)
     {
-        input.Pointer = at;
+        input.PointerPosition = at;
         input.MouseHeld[0] = true;
         engine.Step(1 / 60f, input);
         input.MouseHeld[0] = false;

@@ -32,7 +32,7 @@ static class MechanicsBench
             int phase = i % 120;
             // a tap on the door's marker every two seconds, a click on the floor between
             input.MouseHeld[0] = phase is 0 or 60;
-            input.Pointer = phase < 60 ? marker : floor;
+            input.PointerPosition = phase < 60 ? marker : floor;
             sw.Restart();
             engine.Step(1 / 60f, input);
             times[i] = sw.Elapsed.TotalMilliseconds;

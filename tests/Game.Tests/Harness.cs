@@ -13,13 +13,13 @@ namespace TuneDrive.Tests;
 /// </summary>
 public sealed class Harness
 {
-    public readonly Engine Engine;
-    public readonly VirtualInput Input = new();
-    public readonly HeadlessHost Host;
-    public readonly ISettingsFile File;
-    public readonly List<(LogLevel level, string text)> Logs = new();
+    public Engine Engine { get; }
+    public VirtualInput Input { get; } = new();
+    public HeadlessHost Host { get; }
+    public ISettingsFile File { get; }
+    public List<(LogLevel level, string text)> Logs { get; } = new();
     private readonly InputFrame frame = new();
-    public float Dt = 1f / 60f;
+    public float Dt { get; set; } = 1f / 60f;
 
     static Harness()
     {
@@ -113,7 +113,9 @@ public sealed class Harness
         Input.Release(key);
     }
 
+#pragma warning disable CA1720 // an object of the scene by name, as a component's Object
     public SceneObject Object(string name) => Scene.FindAny(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+#pragma warning restore CA1720
     public T Get<T>(string objectName) where T : class
         => Object(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}");
     public T Find<T>() where T : class

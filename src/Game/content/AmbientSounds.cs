@@ -67,10 +67,12 @@ public static class AmbientSounds
     });
 
     /// <summary>A buoy's bell: two strokes with inharmonic partials.</summary>
+    private static readonly float[] BellStrokes = { 0f, 1.1f };
+
     private static AudioClip BuoyBell() => Sounds.Make("harbour-bell", 3f, t =>
     {
         float v = 0;
-        foreach (float start in new[] { 0f, 1.1f })
+        foreach (float start in BellStrokes)
         {
             float u = t - start;
             if (u < 0) continue;

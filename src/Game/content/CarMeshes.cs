@@ -290,7 +290,7 @@ public sealed class CarMeshes
         }
     }
 
-    private LoftSlice LidSlice(float z, float top, float half)
+    private static LoftSlice LidSlice(float z, float top, float half)
         => new(z, new[] { new Vector2(half, top + 0.003f), new Vector2(half, top + 0.03f), new Vector2(0, top + 0.05f) });
 
     private void BuildLids()

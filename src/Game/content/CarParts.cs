@@ -14,7 +14,9 @@ public static class CarDoor
 /// A movable part's pivot: the object to turn, the local axis it turns about (0 x, 1 y, 2 z) and the
 /// angle in degrees (0..360) that opens it from its closed angle of 0.
 /// </summary>
+#pragma warning disable CA1720 // the hinged part's scene object, named as a component's Object
 public readonly record struct Hinge(SceneObject Object, int Axis, float OpenAngle);
+#pragma warning restore CA1720
 
 /// <summary>
 /// The named pieces of one built car, handed to the tuning, paint, mechanics and driving fittings while the

@@ -148,6 +148,8 @@ public static class GarageRoom
             cones.Drum(new Vector3(x, 0, z), 0.2f, 0, 0.05f, 12);
             cones.Drum(new Vector3(x, 0.05f, z), 0.13f, 0, 0.25f, 12);
             cones.Drum(new Vector3(x, 0.3f, z), 0.07f, 0, 0.22f, 12);
+            // solid, so the orbit camera's obstacle test sees them
+            Solid(room, "Cone", new Vector3(x, 0.26f, z), new Vector3(0.3f, 0.52f, 0.3f));
         }
         Renderer(room, "Cones", cones.Build("Garage.Cones"), new Material("ConeOrange", Accent) { Smoothness = 0.4f });
     }

@@ -14,7 +14,7 @@ public sealed class GameLanguage : Component
     public const string UntranslatedText = "Untranslated";
 
     /// <summary>The service that started last; kept after its scene is gone.</summary>
-    public static GameLanguage? gl;
+    public static GameLanguage? gl { get; set; }
 
     public string currentLanguage = English;
     public SceneObject? selectEN;
@@ -49,14 +49,14 @@ public sealed class GameLanguage : Component
 
     public string Say(string text) => Lookup(currentLanguage, langID, text);
 
-    public string FindInDict(Dictionary<string, string> selectedLang, string text)
+    public static string FindInDict(Dictionary<string, string> selectedLang, string text)
         => text != null && selectedLang != null && selectedLang.TryGetValue(text, out var v) ? v : UntranslatedText;
 
     public void SetDeviceLanguage()
     {
         string device = Engine.App.SystemLanguage ?? "";
         // Culture-independent: under a Turkish culture "TURKISH".ToLower() would not give "turkish".
-        SetLanguage(device.ToLowerInvariant() == Turkish ? Turkish : English);
+        SetLanguage(string.Equals(device.ToLowerInvariant(), Turkish, StringComparison.Ordinal) ? Turkish : English);
     }
 
     public void WordDefine() => langID = BuildDictionary();

@@ -42,7 +42,7 @@ public sealed class SoundController : Component
     }
 
     /// <summary>Slider position to decibels: below 0 is silence (-80), 0..1 maps linearly onto -80..0, above 1 stays 0.</summary>
-    public float ConvertToAudioMixerValue(float value)
+    public static float ConvertToAudioMixerValue(float value)
     {
         if (float.IsNaN(value) || value < 0) return Silence;
         return Silence + 80f * MathF.Min(value, 1f);

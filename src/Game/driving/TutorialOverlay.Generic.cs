@@ -9,8 +9,11 @@ namespace TuneDrive.Game;
 /// </summary>
 public abstract class TutorialOverlay<TSelf> : TutorialOverlay where TSelf : TutorialOverlay<TSelf>
 {
-    public static bool tutorialFinished;
-    public static TSelf? Instance;
+    // Each overlay class has these statics of its own, as the design names them; the base gives them to all.
+#pragma warning disable CA1000
+    public static bool tutorialFinished { get; set; }
+    public static TSelf? Instance { get; set; }
+#pragma warning restore CA1000
 
     /// <summary>The settings key whose int value 1 marks the tutorial finished.</summary>
     protected abstract string FinishedKey { get; }

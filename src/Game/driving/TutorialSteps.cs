@@ -13,7 +13,7 @@ public sealed class TutorialSteps : Component
     /// <summary>Height of a key cap on screen, and the width of each letter's cap.</summary>
     public const float KeyCapSize = 84;
 
-    public sealed record Step(string Animation, float Time, Key[] Keys, string Letters, string Instruction, float Delay = 0);
+    public sealed record Stage(string Animation, float Time, Key[] Keys, string Letters, string Instruction, float Delay = 0);
 
     public TutorialOverlay? overlay;
     /// <summary>The step's words over the hint.</summary>
@@ -22,7 +22,7 @@ public sealed class TutorialSteps : Component
     public Image[] keyImages = Array.Empty<Image>();
     /// <summary>Hidden once the last task is finished.</summary>
     public SceneObject? panel;
-    public Step[] steps = Array.Empty<Step>();
+    public Stage[] steps = Array.Empty<Stage>();
 
     /// <summary>The step under way: -1 before the first, <c>steps.Length</c> once all are done.</summary>
     public int Current { get; private set; } = -1;

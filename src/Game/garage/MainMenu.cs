@@ -37,7 +37,7 @@ public sealed class MainMenu : Component
     public WorldText? usernametext;
     public InputField? garagenameinput;
 
-    private SpawnCars.Cars[] Roster => SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
+    private static SpawnCars.Cars[] Roster => SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
 
     // ---- creation ----
 

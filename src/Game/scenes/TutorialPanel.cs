@@ -34,14 +34,14 @@ public static class TutorialPanel
         var animator = overlayObject.AddComponent<Animator>();
         animator.AddState(Ready(hint));
 
-        TutorialSteps.Step[] steps;
+        TutorialSteps.Stage[] steps;
         TutorialOverlay overlay;
         if (first)
         {
             animator.AddState(PressDemo("Tut1MG1", demo));
             animator.AddState(PressDemo("Tut2MG1", demo));
             overlay = overlayObject.AddComponent<MiniGame1Tutorial>();
-            steps = new TutorialSteps.Step[]
+            steps = new TutorialSteps.Stage[]
             {
                 new("Tut1MG1", 1.6f, new[] { Key.W, Key.Up }, "W", "HOLD W TO DRIVE"),
                 new("Tut2MG1", 1.6f, new[] { Key.A, Key.D, Key.Left, Key.Right }, "AD", "STEER WITH A AND D"),
@@ -56,7 +56,7 @@ public static class TutorialPanel
             animator.AddState(PressDemo("Tut2MG5", demo));
             overlay = overlayObject.AddComponent<Minigame5Tutorial>();
             words.Text = "JUMP THE GAP";
-            steps = new TutorialSteps.Step[]
+            steps = new TutorialSteps.Stage[]
             {
                 new("Tut2MG5", 1.6f, new[] { Key.W, Key.Up }, "W", "FULL THROTTLE AT THE RAMP", JumpLength),
             };

@@ -40,7 +40,7 @@ public abstract class FullScreenAd : AdUnit
         Closing();
         TakeDown();
         var handlers = OnAdClosed;
-        ads.engine.Callbacks.Post(() => CallbackQueue.RaiseLive(handlers, h => ((EventHandler)h)(this, EventArgs.Empty)));
+        ads.engine.Callbacks.Post(() => DeferredCallbacks.RaiseLive(handlers, h => ((EventHandler)h)(this, EventArgs.Empty)));
     }
 
     private void TakeDown()

@@ -59,7 +59,7 @@ public sealed class RewardedAd : FullScreenAd
         ads.engine.Callbacks.Post(() =>
         {
             // Nobody is left to take it (its scene was left): the game's own route for such rewards gets it, once a show.
-            if (!CallbackQueue.RaiseLive(handlers, h => ((EventHandler<Reward>)h)(this, reward)))
+            if (!DeferredCallbacks.RaiseLive(handlers, h => ((EventHandler<Reward>)h)(this, reward)))
                 ads.RewardWithoutListener(reward, show);
         });
     }

@@ -3,8 +3,8 @@ namespace TuneDrive.Platform.Core;
 /// <summary>Game log: every line goes to stderr and to any sink a test or tool attaches.</summary>
 public static class Log
 {
-    public static LogLevel MinimumLevel = LogLevel.Info;
-    public static bool ToStderr = true;
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public static bool ToStderr { get; set; } = true;
     private static readonly List<Action<LogLevel, string>> sinks = new();
 
     public static void AddSink(Action<LogLevel, string> sink) { lock (sinks) sinks.Add(sink); }

@@ -25,10 +25,10 @@ public sealed class PurchaseService
     internal PurchaseService(Engine engine) { this.engine = engine; }
 
     /// <summary>Titles and prices of the store's listings, by product identifier.</summary>
-    public readonly Dictionary<string, StoreListing> Listings = new(StringComparer.Ordinal);
+    public Dictionary<string, StoreListing> Listings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The settings key that keeps unfinished transactions; without one they last only this session.</summary>
-    public string? LedgerKey;
+    public string? LedgerKey { get; set; }
 
     private string sessionLedger = "";
 

@@ -24,24 +24,25 @@ public struct DriveInput
 public sealed class DriveModel
 {
     /// <summary>Newtons at the tyres per unit of engine torque (gearing over wheel radius).</summary>
-    public float DriveForcePerTorque = 13.5f;
+    public float DriveForcePerTorque { get; set; } = 13.5f;
     /// <summary>Newtons at the tyres per unit of brake torque.</summary>
-    public float BrakeForcePerTorque = 3.8f;
+    public float BrakeForcePerTorque { get; set; } = 3.8f;
     /// <summary>Tyre friction: the most the tyres can turn or stop the car, in g.</summary>
-    public float TyreGrip = 1.05f;
+    public float TyreGrip { get; set; } = 1.05f;
     /// <summary>Share of the grip the rear tyres keep with the handbrake pulled.</summary>
-    public float HandbrakeGrip = 0.35f;
+    public float HandbrakeGrip { get; set; } = 0.35f;
     /// <summary>Top speed backwards, km/h.</summary>
-    public float ReverseSpeed = 30;
+    public float ReverseSpeed { get; set; } = 30;
 
     /// <summary>Where the nose points, degrees about the world's up axis.</summary>
-    public float Heading;
+    public float Heading { get; set; }
     /// <summary>Turning speed, radians per second.</summary>
-    public float YawRate;
+    public float YawRate { get; set; }
     /// <summary>Angle of the front wheels, degrees.</summary>
-    public float SteerAngle;
+    public float SteerAngle { get; set; }
     /// <summary>Smoothed accelerations along and across the car, m/s², for the body's dive, squat and roll.</summary>
-    public float AccelLong, AccelLat;
+    public float AccelLong { get; set; }
+    public float AccelLat { get; set; }
 
     /// <summary>The speed at which steered wheels scrub along a wall the car is pressed against, m/s.</summary>
     public const float ScrubSpeed = 3;

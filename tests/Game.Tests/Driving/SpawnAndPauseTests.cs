@@ -134,6 +134,24 @@ public class SpawnAndPauseTests
         Assert.Equal(0f, Mixer(h));
     }
 
+    [Theory]
+    [InlineData(SceneList.Levels, "WinMenu")]
+    [InlineData(SceneList.Levels, "LoseMenu")]
+    [InlineData(SceneList.Race, "resultCard")]
+    public void A_result_card_is_its_own_menu_neither_Escape_nor_the_pause_button_opens_the_pause_over_it(string scene, string card)
+    {
+        var h = new Harness();
+        h.Load(scene);
+        h.Step();
+        Monetisation.AdvertTests.ShowResult(h, card);
+        h.Tap(Key.Escape);
+        h.Click("paused");
+        Assert.False(h.IsShown("pausePanel"));
+        Assert.True(h.IsShown(card));
+        Assert.Equal(1, h.Engine.Time.TimeScale);
+        Assert.Equal(0f, Mixer(h));
+    }
+
     [Fact]
     public void The_volume_slider_under_the_pause_menu_stores_the_level_and_the_world_stays_silent_until_continue()
     {

@@ -177,7 +177,7 @@ public class PlateAndAccessoryTests
     {
         var g = Open(s => s.SetString(Keys.AksesuarDurumlari, stored), tab: "AccessoriesTab");
         Assert.Equal(shown, Fitted(g, 0));
-        Assert.Contains(g.H.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("Accessories:"));
+        Assert.Contains(g.H.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("Accessories:", StringComparison.Ordinal));
         g.H.Click("ButtonaksesuarClick(5)");
         Assert.True(Fitted(g, 0)[5]);
         Assert.Equal(6, AksesuarModifiye.ArrayFromJson<bool>(g.Settings.GetString(Keys.AksesuarDurumlari))!.Length);
