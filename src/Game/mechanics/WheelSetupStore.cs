@@ -84,7 +84,7 @@ public static class WheelSetupStore
             if (!float.IsFinite(stored)) stored = current;
             else if (ranges[i] is var (min, max) && (stored < min || stored > max))
             {
-                store.KeepAside(key, $"holds {stored.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; the nearer end is used");
+                store.Reject(key, $"holds {stored.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; the nearer end is used");
                 stored = Math.Clamp(stored, min, max);
             }
             apply[i](vehicle, stored);

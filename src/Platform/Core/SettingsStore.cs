@@ -161,16 +161,6 @@ public sealed class SettingsStore
         dirty = true;
     }
 
-    /// <summary>
-    /// A stored value the game cannot take as it stands (out of its range, say): logged once, and the file is
-    /// copied aside before its first write, as for a value that cannot be read at all.
-    /// </summary>
-    public void KeepAside(string key, string why)
-    {
-        if (mismatchLogged.Add(key)) Log.Warning($"Setting '{key}' {why}");
-        unreadValues = true;
-    }
-
     private T Mismatch<T>(string key, string wanted, T missing)
     {
         Reject(key, $"is stored as another type than {wanted}; using the default");

@@ -6,7 +6,7 @@ namespace TuneDrive.Tests.Garage;
 
 public class CustomiseViewTests
 {
-    private const int RoomLayers = PhysicsWorld.DefaultLayers & ~(1 << CarTemplates.VehicleLayer) & ~(1 << CarTemplates.TapMarkerLayer);
+    private const int RoomLayers = PhysicsWorld.DefaultLayers & ~(1 << CarTemplates.VehicleLayer) & ~(1 << DoorFitting.TapMarkerLayer);
 
     /// <summary>The corners of the car's hull box, down to the bottom of its wheels, in the world.</summary>
     private static Vector3[] Corners(SceneObject car)
