@@ -48,19 +48,20 @@ public sealed class DriveModel
     public const float ScrubSpeed = 3;
 
     /// <summary>Slip angle at which the tyres give their full grip, radians; below it they pull in proportion.</summary>
-    public float PeakSlip = 5.2f * MathUtil.Deg2Rad;
+    public float PeakSlip { get; set; } = 5.2f * MathUtil.Deg2Rad;
     /// <summary>Angle of the nose off the path, degrees, at which the car starts to slide.</summary>
-    public float SlideStart = 9;
+    public float SlideStart { get; set; } = 9;
     /// <summary>How fast full lock swings the nose in a slide, degrees per second.</summary>
-    public float SlideSteerRate = 50;
+    public float SlideSteerRate { get; set; } = 50;
     /// <summary>Time over which the tyres straighten a slide off the throttle, seconds.</summary>
-    public float SlideSettle = 0.8f;
+    public float SlideSettle { get; set; } = 0.8f;
     /// <summary>Share of that straightening that full throttle holds off.</summary>
-    public float SlidePowerHold = 0.85f;
+    public float SlidePowerHold { get; set; } = 0.85f;
     /// <summary>How fast full throttle swings the tail out in a slide, and the handbrake does, degrees per second.</summary>
-    public float SlidePowerPush = 16, SlideHandbrakeKick = 45;
+    public float SlidePowerPush { get; set; } = 16;
+    public float SlideHandbrakeKick { get; set; } = 45;
     /// <summary>Share of the sideways grip the spinning driven wheels lose at full throttle in a slide.</summary>
-    public float SlidePowerGripLoss = 0.3f;
+    public float SlidePowerGripLoss { get; set; } = 0.3f;
 
     /// <summary>How far the car slides: 0 gripping, 1 in a full slide.</summary>
     public float SlideWeight { get; private set; }

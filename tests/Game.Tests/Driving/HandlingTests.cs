@@ -73,7 +73,7 @@ public class HandlingTests
     /// <summary>Throttle enough to hold a speed.</summary>
     private static float Hold(VehicleController car, float kmh) => car.Speed < kmh ? 1 : 0.25f;
 
-    private float Measure(string carName, string manoeuvre, out string detail)
+    private static float Measure(string carName, string manoeuvre, out string detail)
     {
         detail = "";
         switch (manoeuvre)
@@ -97,7 +97,7 @@ public class HandlingTests
             case "full lock at 100 km/h, slip degrees":
             case "a touch of lock at 100 km/h, slip degrees":
             {
-                float steer = manoeuvre.StartsWith("full") ? 1 : 0.02f;
+                float steer = manoeuvre.StartsWith("full", StringComparison.Ordinal) ? 1 : 0.02f;
                 var (h, car) = Start(carName, kmh: 100);
                 float sum = 0; int n = 0;
                 for (int f = 0; f < 60 * 4; f++)
@@ -116,7 +116,7 @@ public class HandlingTests
             case "slide let go, swing past straight, degrees":
             {
                 var (h, car) = Start(carName, kmh: 60);
-                bool counter = !manoeuvre.Contains("without");
+                bool counter = !manoeuvre.Contains("without", StringComparison.Ordinal);
                 // turn in and pull the handbrake for half a second
                 float widest = 0, held = 0, longest = 0;
                 var trace = new List<string>();
@@ -179,7 +179,7 @@ public class HandlingTests
             case "pushed into a wall, steered off, km/h":
             case "pushed into a tree, steered off, km/h":
             {
-                bool tree = manoeuvre.Contains("tree");
+                bool tree = manoeuvre.Contains("tree", StringComparison.Ordinal);
                 var (h, car) = Start(carName, s =>
                 {
                     if (tree) DriveFixture.Block(s, "Tree", new Vector3(0.2f, 1.5f, -1200 + 15), new Vector3(0.5f, 3, 0.5f));
