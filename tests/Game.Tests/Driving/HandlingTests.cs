@@ -29,6 +29,11 @@ public class HandlingTests
         { "Kestrel", "handbrake slide, throttle without counter-steer, widest slip degrees", 45, 180 },
         { "Kestrel", "slide let go, s to straight", 0.6f, 1.3f },
         { "Kestrel", "slide let go, swing past straight, degrees", 0, 4 },
+        { "Kestrel", "handbrake slide held, screech volume", 0.2f, 0.55f },
+        { "Kestrel", "handbrake slide held, smoke puffs in the air", 10, 200 },
+        { "Kestrel", "slide let go, smoke puffs in the air 1.5 s later", 0, 0 },
+        { "Kestrel", "full lock at 100 km/h, screech volume", 0.01f, 0.2f },
+        { "Kestrel", "straight at 100 km/h, screech volume", 0, 0 },
         { "Kestrel", "wall glance 10 degrees at 88 km/h, share kept", 0.9f, 1.01f },
         { "Kestrel", "pushed into a wall, steered off, km/h", 10, 99 },
         { "Kestrel", "pushed into a tree, steered off, km/h", 10, 99 },
@@ -53,6 +58,8 @@ public class HandlingTests
         var f = car.Transform.Forward; f.Y = 0;
         return MathF.Atan2(Vector3.Cross(f, v).Y, Vector3.Dot(f, v)) * MathUtil.Rad2Deg;
     }
+
+    private static float Puffs(VehicleController car) => car.Tyres.Smoke.Sum(p => p.Particles.Count);
 
     private static float Heading(VehicleController car) { var f = car.Transform.Forward; return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg; }
 
@@ -96,15 +103,17 @@ public class HandlingTests
             }
             case "full lock at 100 km/h, slip degrees":
             case "a touch of lock at 100 km/h, slip degrees":
+            case "full lock at 100 km/h, screech volume":
+            case "straight at 100 km/h, screech volume":
             {
-                float steer = manoeuvre.StartsWith("full", StringComparison.Ordinal) ? 1 : 0.02f;
+                float steer = manoeuvre.StartsWith("full", StringComparison.Ordinal) ? 1 : manoeuvre.StartsWith("straight", StringComparison.Ordinal) ? 0 : 0.02f;
                 var (h, car) = Start(carName, kmh: 100);
                 float sum = 0; int n = 0;
                 for (int f = 0; f < 60 * 4; f++)
                 {
                     Set(car, throttle: Hold(car, 100), steer: steer);
                     h.Step();
-                    if (f >= 60 * 2) { sum += MathF.Abs(Slip(car)); n++; }
+                    if (f >= 60 * 2) { sum += manoeuvre.EndsWith("volume", StringComparison.Ordinal) ? car.Tyres.ScreechVolume : MathF.Abs(Slip(car)); n++; }
                 }
                 detail = $"{car.Speed:F0} km/h";
                 return sum / n;
@@ -114,11 +123,15 @@ public class HandlingTests
             case "handbrake slide, throttle without counter-steer, widest slip degrees":
             case "slide let go, s to straight":
             case "slide let go, swing past straight, degrees":
+            case "handbrake slide held, screech volume":
+            case "handbrake slide held, smoke puffs in the air":
+            case "slide let go, smoke puffs in the air 1.5 s later":
             {
                 var (h, car) = Start(carName, kmh: 60);
                 bool counter = !manoeuvre.Contains("without", StringComparison.Ordinal);
                 // turn in and pull the handbrake for half a second
-                float widest = 0, held = 0, longest = 0;
+                float widest = 0, held = 0, longest = 0, loudness = 0, puffs = 0;
+                int heard = 0;
                 var trace = new List<string>();
                 for (int f = 0; f < 60 * 5; f++)
                 {
@@ -131,10 +144,11 @@ public class HandlingTests
                     widest = MathF.Max(widest, slip);
                     held = slip is >= 15 and <= 40 && car.Speed > 10 ? held + Dt : 0;
                     longest = MathF.Max(longest, held);
+                    if (t > 1.5f) { loudness += car.Tyres.ScreechVolume; heard++; puffs = MathF.Max(puffs, Puffs(car)); }
                     if (f % 15 == 0) trace.Add($"{t:F2}:{slip:F0}/{car.Speed:F0}");
                 }
                 // then let go of everything
-                float straight = -1, past = 0;
+                float straight = -1, past = 0, puffsAfter = 0;
                 float side = MathF.Sign(-Slip(car));
                 for (int f = 0; f < 60 * 3; f++)
                 {
@@ -144,6 +158,7 @@ public class HandlingTests
                     if (straight < 0 && MathF.Abs(slip) < 5) straight = (f + 1) * Dt;
                     past = MathF.Max(past, -slip);
                     if (f % 15 == 0) trace.Add($"off {f * Dt:F2}:{slip:F0}/{car.Speed:F0}");
+                    if (f == 90) puffsAfter = Puffs(car);
                 }
                 detail = string.Join(" ", trace);
                 return manoeuvre switch
@@ -151,6 +166,9 @@ public class HandlingTests
                     "handbrake slide held with throttle and counter-steer, s" => longest,
                     "handbrake slide, widest slip degrees" or "handbrake slide, throttle without counter-steer, widest slip degrees" => widest,
                     "slide let go, s to straight" => straight < 0 ? 99 : straight,
+                    "handbrake slide held, screech volume" => loudness / heard,
+                    "handbrake slide held, smoke puffs in the air" => puffs,
+                    "slide let go, smoke puffs in the air 1.5 s later" => puffsAfter,
                     _ => past,
                 };
             }
