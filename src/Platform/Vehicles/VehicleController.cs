@@ -50,6 +50,8 @@ public sealed class VehicleController : Component
     public GroundContact Ground { get; } = new();
     /// <summary>The solid shape meeting walls and other cars.</summary>
     public HullContact Hull { get; }
+    /// <summary>The screech and smoke of sliding tyres.</summary>
+    public TyreEffects Tyres { get; } = new();
 
     public VehicleController() { Hull = new HullContact(this); }
 
@@ -307,6 +309,7 @@ public sealed class VehicleController : Component
         Hull.Fit();
         engineAudio = new EngineAudio(Object.AddComponent<AudioSource>(), EngineSound ?? VehicleSounds.Engine);
         impactAudio = Object.AddComponent<AudioSource>();
+        Tyres.Fit(Object, RearLeftWheel, RearRightWheel);
         UpdatePose();
         ApplyLights();
     }
@@ -323,7 +326,9 @@ public sealed class VehicleController : Component
         engineAudio?.Update(EngineRunning && Object.ActiveInHierarchy, ForwardSpeed, MaxSpeed, ThrottleInput, Time.DeltaTime);
 
         // Drawn between physics steps like the body, so the bob is as smooth as the motion.
-        if (initialised && !IsParked) Ground.ShowCompression(wheelSlots, MathUtil.Clamp01(Time.PhysicsInterpolation));
+        bool moving = initialised && !IsParked;
+        if (moving) Ground.ShowCompression(wheelSlots, MathUtil.Clamp01(Time.PhysicsInterpolation));
+        Tyres.Update(wheelSlots, moving && Object.ActiveInHierarchy, Time.DeltaTime);
         ApplyLights();
     }
 
@@ -445,7 +450,7 @@ public sealed class VehicleController : Component
         if (rb != null) rb.Teleport(position, rotation); else Transform.SetPositionAndRotation(position, rotation);
         Velocity = Vector3.Zero;
         if (rb != null) rb.Velocity = Vector3.Zero;
-        Driving.YawRate = 0;
+        Driving.Stop();
         Hull.Clear();
         initialised = false;
     }
