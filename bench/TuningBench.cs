@@ -16,7 +16,8 @@ static class TuningBench
         var dir = Path.Combine(Path.GetTempPath(), "tunedrive-tuning-bench-" + Environment.ProcessId);
         try
         {
-            var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1, SettingsFile = new SettingsFile(dir) });
+            // Written as the desktop writes: on the writer thread.
+            var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1, SettingsFile = new SettingsFile(dir), BackgroundSettingsWrites = true });
             Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
             var store = engine.Settings;
             store.SetInt(Keys.Startgame, 1);
@@ -54,6 +55,20 @@ static class TuningBench
             input.Typed = "";
             input.Held.Clear();
             Report("typing a plate (a flush a keystroke)", typing, budgetMs);
+
+            // The same with the store grown to 200,000 keys (a file of some 12 MB).
+            for (int i = store.Count; i < 200_000; i++) store.SetString("padding" + i, "value " + i);
+            store.Flush();
+            var typingLarge = Measure(engine, input, frames, i =>
+            {
+                input.Typed = i % 13 == 12 ? "" : ((char)('A' + i % 26)).ToString();
+                input.Held.Clear();
+                if (i % 13 == 12) input.Held.Add(Key.Backspace);
+            });
+            input.Typed = "";
+            input.Held.Clear();
+            store.Flush();
+            Report($"typing a plate with {store.Count} keys", typingLarge, budgetMs);
 
             Click(engine, input, "RimsTab");
             var select = UISystem.CentreOf(scene, "SelectWheel(3)")!.Value;

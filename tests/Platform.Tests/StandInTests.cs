@@ -87,14 +87,14 @@ public class StandInTests
         first.Step();
         first.Listener.Controller!.InitiatePurchase(first.Listener.Controller.Products.WithID("pack")!);
         first.Click("PurchaseConfirm");
-        Assert.Contains("bought pack in T1", first.Listener.Calls);
+        string bought = Assert.Single(first.Listener.Calls, c => c.StartsWith("bought pack in T", StringComparison.Ordinal));
 
         // the process ends without finishing it
         var afterKill = new MemorySettingsFile { Text = file.Text };
         var second = new Fixture(afterKill);
         second.Initialize();
         second.Step(2);
-        Assert.Equal(new[] { "ready", "bought pack in T1" }, second.Listener.Calls);
+        Assert.Equal(new[] { "ready", bought }, second.Listener.Calls);
         Assert.Empty(second.Engine.Purchasing.Unfinished);
         second.Engine.Settings.Flush();
 

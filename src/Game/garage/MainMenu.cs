@@ -54,7 +54,12 @@ public sealed class MainMenu : Component
         carIndex = Settings.GetInt(Keys.SelectedPlayerCarIndex, 0);
         CreateCars();
         // A roster made shorter since the index was stored opens on the first car.
-        if (carIndex < 0 || carIndex >= createdCars.Length) carIndex = 0;
+        if (carIndex < 0 || carIndex >= createdCars.Length)
+        {
+            if (Settings.HasKey(Keys.SelectedPlayerCarIndex))
+                Settings.Reject(Keys.SelectedPlayerCarIndex, $"is {carIndex}, outside the {createdCars.Length} cars; the garage opens on car 0");
+            carIndex = 0;
+        }
         SpawnCar();
     }
 
@@ -71,8 +76,13 @@ public sealed class MainMenu : Component
             nicknamePanel?.SetActive(false);
             SelectCarpanel?.SetActive(true);
             // A hand-edited name longer than the field would be drawn whole on the sign every frame.
-            string stored = garagenameinput?.Limit(Settings.GetString(Keys.PlayerNickname, "")) ?? Settings.GetString(Keys.PlayerNickname, "");
+            string raw = Settings.GetString(Keys.PlayerNickname, "");
+            string stored = garagenameinput?.Limit(raw) ?? raw;
             playerNickname = IsBlank(stored) ? DefaultNickname : stored;
+            if (Settings.HasString(Keys.PlayerNickname) && playerNickname != raw)
+                Settings.Reject(Keys.PlayerNickname, stored.Length < raw.Length
+                    ? $"is {raw.Length} characters long, more than the name field's {garagenameinput!.CharacterLimit}; cut to \"{playerNickname}\""
+                    : $"is blank; \"{DefaultNickname}\" is stored");
             Settings.SetString(Keys.PlayerNickname, playerNickname);
             ShowNickname(playerNickname);
             garagenameinput?.SetTextWithoutNotify(playerNickname);

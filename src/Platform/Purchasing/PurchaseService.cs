@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace TuneDrive.Platform.Purchasing;
@@ -55,7 +54,7 @@ public sealed class PurchaseService
             var collection = new ProductCollection(products);
             listener.OnInitialized(new StoreController(this, listener, collection), new ExtensionProvider());
             // Purchases the game has not finished yet come again.
-            foreach (var (tx, id) in ReadLedger().entries)
+            foreach (var (tx, id) in ReadLedger())
                 if (collection.WithID(id) is { } p) Deliver(listener, new Product(p.Definition, p.Listing, tx));
         });
     }
@@ -63,7 +62,7 @@ public sealed class PurchaseService
     private StoreListing ListingOf(string id) => Listings.TryGetValue(id, out var l) ? l : new StoreListing(id, "", "");
 
     /// <summary>The transactions confirmed and not yet finished, oldest first.</summary>
-    public IReadOnlyList<(string transaction, string product)> Unfinished => ReadLedger().entries;
+    public IReadOnlyList<(string transaction, string product)> Unfinished => ReadLedger();
 
     internal void Begin(IStoreListener listener, Product product)
     {
@@ -132,28 +131,25 @@ public sealed class PurchaseService
         if (dialog != null && !dialog.Root.IsAlive) Cancel();
     }
 
-    // The ledger: "next|T1=id;T2=id", in the settings store so that it lands in the same write as the coins.
-    private (int next, List<(string, string)> entries) ReadLedger()
+    // The ledger: "T…=id;T…=id", in the settings store so that it lands in the same write as the coins. An older
+    // one started with a counter and a bar ("3|T1=id"); what comes after the bar is read the same.
+    private List<(string tx, string id)> ReadLedger()
     {
         var entries = new List<(string, string)>();
         string text = LedgerKey != null ? engine.Settings.GetString(LedgerKey, "") : sessionLedger;
         int bar = text.IndexOf('|');
-        int next = 1;
-        if (bar > 0 && int.TryParse(text.AsSpan(0, bar), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) next = n;
-        else if (text.Length > 0) Log.Warning("The store's record of unfinished purchases could not be read; it starts empty");
-        if (bar >= 0)
-            foreach (var item in text[(bar + 1)..].Split(';', StringSplitOptions.RemoveEmptyEntries))
-            {
-                int eq = item.IndexOf('=');
-                if (eq > 0 && eq < item.Length - 1) entries.Add((item[..eq], item[(eq + 1)..]));
-            }
-        return (next, entries);
+        foreach (var item in text[(bar + 1)..].Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = item.IndexOf('=');
+            if (eq > 0 && eq < item.Length - 1) entries.Add((item[..eq], item[(eq + 1)..]));
+            else Log.Warning($"The store's record of unfinished purchases holds '{item}', which is not a purchase; it is dropped");
+        }
+        return entries;
     }
 
-    private void WriteLedger(int next, List<(string tx, string id)> entries)
+    private void WriteLedger(List<(string tx, string id)> entries)
     {
         var sb = new StringBuilder();
-        sb.Append(next.ToString(CultureInfo.InvariantCulture)).Append('|');
         for (int i = 0; i < entries.Count; i++)
         {
             if (i > 0) sb.Append(';');
@@ -165,17 +161,19 @@ public sealed class PurchaseService
 
     private string Record(string productId)
     {
-        var (next, entries) = ReadLedger();
-        string tx = "T" + next.ToString(CultureInfo.InvariantCulture);
+        var entries = ReadLedger();
+        // Unique by construction, not counted from a record that can be lost: a number counted again from 1 would
+        // name a purchase after one already credited, and it would never be paid.
+        string tx = "T" + Guid.NewGuid().ToString("N");
         // Identifiers are ours; the separators cannot appear in them.
         entries.Add((tx, productId.Replace(";", "").Replace("=", "").Replace("|", "")));
-        WriteLedger(next + 1, entries);
+        WriteLedger(entries);
         return tx;
     }
 
     private void Finish(string transaction)
     {
-        var (next, entries) = ReadLedger();
-        if (entries.RemoveAll(e => e.Item1 == transaction) > 0) WriteLedger(next, entries);
+        var entries = ReadLedger();
+        if (entries.RemoveAll(e => e.tx == transaction) > 0) WriteLedger(entries);
     }
 }

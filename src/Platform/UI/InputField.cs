@@ -33,11 +33,14 @@ public sealed class InputField : Selectable
     public void SetTextWithoutNotify(string v) { text = Limit(v ?? ""); Refresh(); }
 
     /// <summary>The text cut to the character limit, as the field would hold it.</summary>
-    public string Limit(string v)
+    public string Limit(string v) => Cut(v, CharacterLimit);
+
+    /// <summary>The text cut to a field's character limit (0: no limit).</summary>
+    public static string Cut(string v, int limit)
     {
-        if (CharacterLimit > 0 && v.Length > CharacterLimit)
+        if (limit > 0 && v.Length > limit)
         {
-            int n = CharacterLimit;
+            int n = limit;
             // Never keep the first half of a surrogate pair.
             if (char.IsHighSurrogate(v[n - 1]) && char.IsLowSurrogate(v[n])) n--;
             v = v[..n];

@@ -176,7 +176,7 @@ public class LevelTests
     [InlineData(9, 0, 10000, "10000")]
     [InlineData(10, 700, 700, "0")]
     [InlineData(11, 700, 700, "0")]
-    [InlineData(4, int.MaxValue - 10, int.MaxValue, "5000")]
+    [InlineData(4, int.MaxValue - 10, int.MaxValue - 10, "0")] // a prize the balance cannot hold is not paid short
     public void A_win_pays_a_thousand_times_the_level_number_to_the_stored_balance_for_the_first_ten_levels(int id, int before, int after, string label)
     {
         var h = InLevels(id, money: before);
