@@ -187,12 +187,13 @@ public static class ShowroomScene
         select.vehiclePriceText = Ui.Label(lockSign, "vehiclePriceText", "", r => { r.Fill(); r.AnchoredPosition = new(24, 0); r.SizeDelta = new(-48, 0); }, 32, Ui.Gold);
         select.Lock = lockSign;
 
-        DrivingScene.SayButton(Ui.Button(card.Object, "SelectCar", "", r => r.At(0, 0, 20, 20, 175, 60), select.SelectCar, ShowroomArt.Magenta), "DRIVE");
-        DrivingScene.SayButton(Ui.Button(card.Object, "OpenCustomizeMenu", "", r => r.At(1, 0, -20, 20, 175, 60), select.OpenCustomizeMenu, Ui.PanelLight), "NEON");
-        // over the owned car's buttons, so a car for sale offers only its purchase
+        var drive = DrivingScene.SayButton(Ui.Button(card.Object, "SelectCar", "", r => r.At(0, 0, 20, 20, 175, 60), select.SelectCar, ShowroomArt.Magenta), "DRIVE");
+        var neon = DrivingScene.SayButton(Ui.Button(card.Object, "OpenCustomizeMenu", "", r => r.At(1, 0, -20, 20, 175, 60), select.OpenCustomizeMenu, Ui.PanelLight), "NEON");
+        // in the owned car's buttons' place, so a car for sale offers only its purchase
         var buy = Ui.Button(card.Object, "Buy", "", r => r.At(0.5f, 0, 0, 20, 360, 60), select.BuyCar, Ui.Good, 28);
         DrivingScene.SayButton(buy, "BUY");
         select.Buy = buy.Object;
+        card.Object.AddComponent<ShownWhileHidden>(s => { s.other = buy.Object; s.shown = new[] { drive.Object, neon.Object }; });
     }
 
     private static void BuildNeonPalette(SceneObject canvas, VehicleSelect select, NeonColorPicker picker, MainUtility utility)

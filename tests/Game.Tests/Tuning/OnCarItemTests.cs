@@ -18,6 +18,37 @@ public class OnCarItemTests
     }
 
     [Fact]
+    public void Every_pattern_shows_over_the_paint_s_default_and_palette_colours()
+    {
+        var (_, car) = Spawn();
+        var patterns = car.FindDeep("Shell")!.GetComponent<PatternTextureLoader>()!.texture;
+        // what the loaders paint while nothing is stored, and the palette; a multiplied pattern cannot show on black
+        var colours = PaintSwatches.Kinds
+            .Select(k => ColorText.TryRead(((ColorLoader)Activator.CreateInstance(k)!).DefaultText, out var c) ? c.WithAlpha(1) : Color.Black)
+            .Concat(ShowroomScene.NeonPalette)
+            .Where(c => MathF.Max(c.R, MathF.Max(c.G, c.B)) > 0.2f)
+            .Distinct().ToArray();
+        Assert.Contains(new Color(1, 0, 0, 1), colours);
+        for (int i = 1; i < patterns.Length; i++)
+        {
+            var t = patterns[i]!;
+            foreach (var paint in colours)
+            {
+                // drawn as the renderer draws it, texel times paint; a texel shows when a channel moves by 0.15
+                int shown = 0;
+                for (int y = 0; y < t.Height; y++)
+                    for (int x = 0; x < t.Width; x++)
+                    {
+                        var texel = t.GetPixel(x, y);
+                        float d = MathF.Max(paint.R * (1 - texel.R), MathF.Max(paint.G * (1 - texel.G), paint.B * (1 - texel.B)));
+                        if (d >= 0.15f) shown++;
+                    }
+                Assert.True(shown >= t.Width * t.Height / 10, $"{t.Name} on {paint} differs from the plain paint on {shown} texels only");
+            }
+        }
+    }
+
+    [Fact]
     public void Choices_outside_the_items_show_nothing_or_change_nothing()
     {
         var (h, car) = Spawn(s => { s.SetInt(Keys.ItemChoiceKey(2, "Spoiler"), 9); s.SetInt(Keys.ItemChoiceKey(2, "Neon"), -1); s.SetInt(Keys.LightColorID(2), 99); });
