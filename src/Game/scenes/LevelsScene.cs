@@ -49,7 +49,7 @@ public static class LevelsScene
         // A desktop player pauses a level as in the open worlds (Escape or the button): continue, settings,
         // restart the level or back to the garage. It also brings the language and graphics services.
         PauseMenu.Build(scene, rig.Canvas);
-        TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0));
+        TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0), winMenu, loseMenu);
         AdvertSlots.AddInterstitial(scene, winMenu, loseMenu);
     }
 }
