@@ -52,8 +52,8 @@ public static class GroundGlow
     }
 
     /// <summary>
-    /// A glow for under a car, laid as the car's blob shadow is: upright on x-y and facing -z, to ride on the
-    /// shadow object a little above it.
+    /// A quad for the ground under a car, upright on x-y and facing -z around the car's middle, for the shadow's
+    /// follower to lay on the road: the car's blob shadow, and the neon glow riding a little above it.
     /// </summary>
     public static Mesh UnderCar(string name, float halfWidth, float halfLength)
     {
