@@ -4,7 +4,6 @@ using TuneDrive.Platform;
 
 // Headless cost of the game's own work per frame, and the settings store's flush cost.
 // Run: dotnet run -c Release --project bench [frames]
-Log.MinimumLevel = LogLevel.Warning;
 // "garage [frames]": the garage's paging and orbit camera, then its mechanics tab; see GarageBench.cs and MechanicsBench.cs
 if (args.Length > 0 && args[0] == "garage")
 {
@@ -51,6 +50,7 @@ static class Bench
     public static (double msPerFrame, double bytesPerFrame, double peakMb) Scene(string name, int frames)
     {
         var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
+        Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
         engine.Scenes.LoadNow(name);
         var input = new InputFrame();
         for (int i = 0; i < 120; i++) engine.Step(1 / 60f, input); // warm up

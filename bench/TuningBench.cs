@@ -18,6 +18,7 @@ static class TuningBench
         {
             // Written as the desktop writes: on the writer thread.
             var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1, SettingsFile = new SettingsFile(dir), BackgroundSettingsWrites = true });
+            Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
             var store = engine.Settings;
             store.SetInt(Keys.Startgame, 1);
             store.SetInt(Keys.FirstRunMoney, Keys.OwnedMarker);
@@ -72,7 +73,7 @@ static class TuningBench
             {
                 // press an item, then buy it, then the next one: a store write and flush every few frames
                 int phase = i % 8;
-                input.Pointer = phase < 4 ? select : buy;
+                input.PointerPosition = phase < 4 ? select : buy;
                 input.MouseHeld[0] = phase is 0 or 4;
             });
             Report("pressing items and buying", buying, budgetMs);
@@ -133,7 +134,7 @@ static class TuningBench
     private static void Click(Engine engine, InputFrame input, string name)
     {
         if (UISystem.CentreOf(engine.ActiveScene!, name) is not { } at) throw new InvalidOperationException("no " + name);
-        input.Pointer = at;
+        input.PointerPosition = at;
         input.MouseHeld[0] = true;
         engine.Step(1 / 60f, input);
         input.MouseHeld[0] = false;

@@ -4,7 +4,7 @@ using TuneDrive.Platform;
 
 namespace TuneDrive.Tests;
 
-public class SettingsStoreTests : IDisposable
+public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tunedrive-store-" + Guid.NewGuid().ToString("N"));
     private string FilePath => Path.Combine(dir, "settings.json");
@@ -313,7 +313,7 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void Background_writes_never_hold_the_frame_and_the_newest_state_follows_the_one_under_way()
     {
-        var file = new GatedFile();
+        using var file = new GatedFile();
         var s = new SettingsStore(file, backgroundWrites: true);
         s.SetInt("a", 1);
         s.StartFlush();
@@ -334,7 +334,7 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal("x", back.GetString("b"));
     }
 
-    private sealed class GatedFile : ISettingsFile
+    private sealed class GatedFile : ISettingsFile, IDisposable
     {
         public readonly ManualResetEventSlim Entered = new(), Release = new();
         public volatile int Started;
@@ -351,6 +351,7 @@ public class SettingsStoreTests : IDisposable
         }
         public string SetAside() => "aside";
         public string? CopyAside(string tag) => null;
+        public void Dispose() { Entered.Dispose(); Release.Dispose(); }
     }
 
     [Fact]

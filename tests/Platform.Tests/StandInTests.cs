@@ -10,8 +10,8 @@ public class StandInTests
         public readonly List<string> Calls = new();
         public PurchaseProcessingResult Answer = PurchaseProcessingResult.Complete;
 
-        public void OnInitializeFailed(InitializationFailureReason error) => Calls.Add($"failed {error}");
-        public void OnInitializeFailed(InitializationFailureReason error, string? message) => Calls.Add($"failed {error}: {message}");
+        public void OnInitializeFailed(InitializationFailureReason reason) => Calls.Add($"failed {reason}");
+        public void OnInitializeFailed(InitializationFailureReason reason, string? message) => Calls.Add($"failed {reason}: {message}");
         public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => Calls.Add($"purchase failed {reason}");
         public void OnInitialized(StoreController controller, ExtensionProvider extensions) { Controller = controller; Calls.Add("ready"); }
 

@@ -14,6 +14,9 @@ public sealed class SoundController : Component
     private const string MixerVolume = "volume";
     public const float Silence = -80f;
 
+    // Silenced by a pause: a slider move stores the new level but the world stays quiet until the resume.
+    private bool audioPaused;
+
     protected override void Start()
     {
         audioMixer ??= Engine.Audio;
@@ -34,22 +37,27 @@ public sealed class SoundController : Component
 
     public void OnVolumeSliderChanged(float value)
     {
-        (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, ConvertToAudioMixerValue(value));
+        if (!audioPaused) (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, ConvertToAudioMixerValue(value));
         Settings.SetFloat(VolumeKey, value);
         if (volumeSlider != null) volumeSlider.Value = value;
     }
 
     /// <summary>Slider position to decibels: below 0 is silence (-80), 0..1 maps linearly onto -80..0, above 1 stays 0.</summary>
-    public float ConvertToAudioMixerValue(float value)
+    public static float ConvertToAudioMixerValue(float value)
     {
         if (float.IsNaN(value) || value < 0) return Silence;
         return Silence + 80f * MathF.Min(value, 1f);
     }
 
-    public void PauseAudio() => (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, Silence);
+    public void PauseAudio()
+    {
+        audioPaused = true;
+        (audioMixer ?? Engine.Audio).SetMixerFloat(MixerVolume, Silence);
+    }
 
     public void ResumeAudio()
     {
+        audioPaused = false;
         var mixer = audioMixer ?? Engine.Audio;
         if (Settings.HasKey(VolumeKey))
         {

@@ -10,10 +10,10 @@ public sealed class MainMenu : Component
 {
     public const string DefaultNickname = "User Name";
 
-    private static MainMenu? _instance;
+    private sealed class Shared { public MainMenu? _instance; }
 
-    /// <summary>The garage controller: the live one created last, or none once it is destroyed.</summary>
-    public static MainMenu? Instance => _instance != null && _instance.IsAlive ? _instance : null;
+    /// <summary>The current engine's garage controller: the live one created last, or none once it is destroyed.</summary>
+    public static MainMenu? Instance => Engine.Current?.Global<Shared>()._instance is { IsAlive: true } m ? m : null;
 
     public Transform? carSpawnLocation;
     public SceneObject[] createdCars = Array.Empty<SceneObject>();
@@ -37,13 +37,13 @@ public sealed class MainMenu : Component
     public WorldText? usernametext;
     public InputField? garagenameinput;
 
-    private SpawnCars.Cars[] Roster => SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
+    private static SpawnCars.Cars[] Roster => SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
 
     // ---- creation ----
 
     protected override void OnCreate()
     {
-        _instance = this;
+        Engine.Global<Shared>()._instance = this;
         garagenameinput?.OnValueChanged.Add(OnInputFieldValueChanged);
         NicknameStartUp();
         Time.TimeScale = 1;
@@ -65,7 +65,8 @@ public sealed class MainMenu : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var shared = Engine.Global<Shared>();
+        if (shared._instance == this) shared._instance = null;
     }
 
     private void NicknameStartUp()

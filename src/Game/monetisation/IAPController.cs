@@ -53,11 +53,11 @@ public sealed class IAPController : Component, IStoreListener
 
     public void OnInitialized(StoreController controller, ExtensionProvider extensions) => this.controller = controller;
 
-    public void OnInitializeFailed(InitializationFailureReason error) => Log.Warning("Error" + error);
+    public void OnInitializeFailed(InitializationFailureReason reason) => Log.Warning("Error" + reason);
 
-    public void OnInitializeFailed(InitializationFailureReason error, string? message)
+    public void OnInitializeFailed(InitializationFailureReason reason, string? message)
     {
-        string text = string.Format(CultureInfo.InvariantCulture, "Purchasing failed to initialize. Reason: {0}.", error);
+        string text = string.Format(CultureInfo.InvariantCulture, "Purchasing failed to initialize. Reason: {0}.", reason);
         if (message != null) text += " More details: " + message;
         Log.Warning(text);
     }

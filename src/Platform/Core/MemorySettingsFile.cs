@@ -4,8 +4,8 @@ namespace TuneDrive.Platform.Core;
 
 public sealed class MemorySettingsFile : ISettingsFile
 {
-    public byte[]? Bytes;
-    public int Writes;
+    public byte[]? Bytes { get; set; }
+    public int Writes { get; private set; }
 
     /// <summary>The stored file as text.</summary>
     public string? Text
@@ -25,8 +25,8 @@ public sealed class MemorySettingsFile : ISettingsFile
     }
 
     /// <summary>Texts kept aside by <see cref="CopyAside"/>, oldest first, with their tags.</summary>
-    public readonly List<string> Copies = new();
-    public readonly List<string> CopyTags = new();
+    public List<string> Copies { get; } = new();
+    public List<string> CopyTags { get; } = new();
     public string SetAside() { Bytes = null; return "(memory)"; }
     public string? CopyAside(string tag)
     {

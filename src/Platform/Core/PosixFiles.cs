@@ -15,7 +15,7 @@ internal static class PosixFiles
     private const int LockExclusive = 2, LockNonBlocking = 4;
     private const int NoSuchFile = 2, WouldBlock = 11;
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libc", EntryPoint = "close")]
@@ -28,7 +28,7 @@ internal static class PosixFiles
     private static extern int Flock(int fd, int operation);
 
     // statx's record has one layout on every architecture, unlike stat's.
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 
     public enum Kind { Missing, Regular, Folder, Link, Other }
@@ -120,7 +120,7 @@ internal static class PosixFiles
         if (!OperatingSystem.IsLinux()) return;
         int fd = Open(folder, ReadOnly | CloseOnExec, 0);
         if (fd < 0) return;
-        Fsync(fd);
-        Close(fd);
+        _ = Fsync(fd);
+        _ = Close(fd);
     }
 }

@@ -70,7 +70,7 @@ public sealed class SettingsFile : ISettingsFile
     }
 
     /// <summary>A stale temporary file (a crash before the rename) is removed; anything else there is moved aside.</summary>
-    private void ClearTemp(string tmp)
+    private static void ClearTemp(string tmp)
     {
         var kind = PosixFiles.Look(tmp).Kind;
         if (kind == PosixFiles.Kind.Missing) return;

@@ -24,10 +24,10 @@ public sealed class PurchaseService
     internal PurchaseService(Engine engine) { this.engine = engine; }
 
     /// <summary>Titles and prices of the store's listings, by product identifier.</summary>
-    public readonly Dictionary<string, StoreListing> Listings = new(StringComparer.Ordinal);
+    public Dictionary<string, StoreListing> Listings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The settings key that keeps unfinished transactions; without one they last only this session.</summary>
-    public string? LedgerKey;
+    public string? LedgerKey { get; set; }
 
     private string sessionLedger = "";
 
@@ -75,18 +75,18 @@ public sealed class PurchaseService
 
     private SceneObject BuildDialog(Scene scene, Product product)
     {
-        var root = OverlayKit.Canvas(scene, "StoreDialog", 1100);
-        OverlayKit.Panel(root, "Backdrop", r => r.Fill(), new Color(0, 0, 0, 0.6f), 0, blocks: true);
-        var card = OverlayKit.Panel(root, "StoreCard", r => r.At(0.5f, 0.5f, 0, 0, 560, 340), Color.Hex(0xF4F6FA), 20, blocks: true);
-        var head = OverlayKit.Panel(card.Object, "StoreHeader", r => r.At(0.5f, 1, 0, 0, 560, 58), Color.Hex(0xE3E7EF), 20);
-        OverlayKit.Label(head.Object, "StoreName", "Store", r => r.At(0, 0.5f, 24, 0, 200, 40), 22, Color.Hex(0x3A4458), TextAlign.Left);
-        OverlayKit.Label(head.Object, "StoreNote", "offline \u00B7 nothing is charged", r => r.At(1, 0.5f, -24, 0, 300, 40), 16, Color.Hex(0x6E7A8F), TextAlign.Right);
+        var root = UiKit.Canvas(scene, "StoreDialog", 1100);
+        UiKit.Panel(root, "Backdrop", r => r.Fill(), new Color(0, 0, 0, 0.6f), 0);
+        var card = UiKit.Panel(root, "StoreCard", r => r.At(0.5f, 0.5f, 0, 0, 560, 340), Color.Hex(0xF4F6FA), 20);
+        var head = UiKit.Panel(card.Object, "StoreHeader", r => r.At(0.5f, 1, 0, 0, 560, 58), Color.Hex(0xE3E7EF), 20, blocks: false);
+        UiKit.Label(head.Object, "StoreName", "Store", r => r.At(0, 0.5f, 24, 0, 200, 40), 22, Color.Hex(0x3A4458), TextAlign.Left);
+        UiKit.Label(head.Object, "StoreNote", "offline \u00B7 nothing is charged", r => r.At(1, 0.5f, -24, 0, 300, 40), 16, Color.Hex(0x6E7A8F), TextAlign.Right);
         var l = product.Listing;
-        OverlayKit.Label(card.Object, "ProductTitle", l.Title, r => r.At(0.5f, 1, 0, -104, 500, 44), 32, Color.Hex(0x141A26));
-        OverlayKit.Label(card.Object, "ProductDescription", l.Description, r => r.At(0.5f, 1, 0, -146, 500, 30), 20, Color.Hex(0x56627A));
-        OverlayKit.Label(card.Object, "ProductPrice", l.PriceText, r => r.At(0.5f, 1, 0, -196, 500, 44), 34, Color.Hex(0x1F8A5B));
-        OverlayKit.Button(card.Object, "PurchaseCancel", "Cancel", r => r.At(0.5f, 0, -130, 32, 230, 60), Color.Hex(0x8A94A8), Cancel, 24);
-        OverlayKit.Button(card.Object, "PurchaseConfirm", "Buy", r => r.At(0.5f, 0, 130, 32, 230, 60), Color.Hex(0x1F8A5B), Confirm, 24);
+        UiKit.Label(card.Object, "ProductTitle", l.Title, r => r.At(0.5f, 1, 0, -104, 500, 44), 32, Color.Hex(0x141A26));
+        UiKit.Label(card.Object, "ProductDescription", l.Description, r => r.At(0.5f, 1, 0, -146, 500, 30), 20, Color.Hex(0x56627A));
+        UiKit.Label(card.Object, "ProductPrice", l.PriceText, r => r.At(0.5f, 1, 0, -196, 500, 44), 34, Color.Hex(0x1F8A5B));
+        UiKit.Button(card.Object, "PurchaseCancel", "Cancel", r => r.At(0.5f, 0, -130, 32, 230, 60), Color.Hex(0x8A94A8), Cancel, 24);
+        UiKit.Button(card.Object, "PurchaseConfirm", "Buy", r => r.At(0.5f, 0, 130, 32, 230, 60), Color.Hex(0x1F8A5B), Confirm, 24);
         return root;
     }
 

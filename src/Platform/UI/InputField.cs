@@ -5,14 +5,14 @@ namespace TuneDrive.Platform.UI;
 public sealed class InputField : Selectable
 {
     private string text = "";
-    public int CharacterLimit;
-    public readonly UIEvent<string> OnValueChanged = new();
-    public readonly UIEvent<string> OnEndEdit = new();
+    public int CharacterLimit { get; set; }
+    public UIEvent<string> OnValueChanged { get; } = new();
+    public UIEvent<string> OnEndEdit { get; } = new();
     /// <summary>Shows the text; the placeholder shows while it is empty.</summary>
-    public Label? TextComponent;
-    public Label? Placeholder;
+    public Label? TextComponent { get; set; }
+    public Label? Placeholder { get; set; }
     /// <summary>Focusing the field selects its whole text, so the first keystroke replaces it (a value to retype).</summary>
-    public bool SelectAllOnFocus;
+    public bool SelectAllOnFocus { get; set; }
     public bool IsFocused { get; internal set; }
     /// <summary>The whole text is selected: typing replaces it, Backspace clears it.</summary>
     public bool IsAllSelected { get; private set; }

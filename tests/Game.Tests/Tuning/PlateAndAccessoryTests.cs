@@ -114,7 +114,7 @@ public class PlateAndAccessoryTests
         g.H.Input.Type(new string('W', 10_000));
         g.H.Step();
         Assert.Equal(TuningCatalogue.PlateLimit, g.Settings.GetString(Keys.PlateID).Length);
-        Assert.All(Plates(g, 0).plateText, t => Assert.Equal(CarTemplates.PlateTextWidth, t!.MaxWidth));
+        Assert.All(Plates(g, 0).plateText, t => Assert.Equal(AccessoryFitting.PlateTextWidth, t!.MaxWidth));
     }
 
     [Fact]
