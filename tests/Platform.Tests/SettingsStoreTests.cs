@@ -258,8 +258,8 @@ public sealed class SettingsStoreTests : IDisposable
         for (int session = 0; session < 3; session++)
         {
             var s = new SettingsStore(new SettingsFile(dir));
-            Assert.Equal("", s.GetString("plateID"));
             if (s.GetInt("npa") == 0) s.SetInt("npa", 1);
+            Assert.Equal("", s.GetString("plateID"));
             s.SetInt("totalMoneyKey", 100 + session); // the rest of the file changes every session
             s.Flush();
         }
