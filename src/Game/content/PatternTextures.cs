@@ -11,9 +11,9 @@ namespace TuneDrive.Game;
 public static class PatternTextures
 {
     private const int Size = 128;
-    private static Texture?[]? all;
 
-    public static Texture?[] All => all ??= new[]
+    public static Texture?[] All => all.Value;
+    private static readonly Lazy<Texture?[]> all = new(() => new[]
     {
         null,
         Make("Stripes", Stripes),
@@ -23,7 +23,7 @@ public static class PatternTextures
         Make("Checker", Checker),
         Make("Tiger", Tiger),
         Make("Hexagon", Hexagon),
-    };
+    });
 
     private static Texture Make(string name, Func<float, float, Color> paint) => new Texture("Pattern" + name, Size, Size).Paint(paint);
 

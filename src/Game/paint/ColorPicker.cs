@@ -218,7 +218,7 @@ public sealed class ColorPicker : Component
         Log.Info(CancelledLog);
     }
 
-    public void Buy() => Done();
+    public static void Buy() => Done();
 
     /// <summary>
     /// The colour kept under a key: as the car's loader for that key reads it (its default while nothing is
@@ -270,7 +270,7 @@ public sealed class ColorPicker : Component
         Log.Info(BoughtLog);
     }
 
-    public void CCancel() => Cancel();
+    public static void CCancel() => Cancel();
 
     private void SaveModifiedColor()
     {

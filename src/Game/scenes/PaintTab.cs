@@ -16,13 +16,18 @@ public static class PaintTab
 
     private static readonly Color Ink = Color.Hex(0x0B0E13);
 
-    private static Texture? whiteFade, blackFade, channelFade, alphaRise, hueStrip, checker;
-    private static Texture WhiteFade => whiteFade ??= Gradients.Horizontal("SvWhite", Color.White, Color.White.WithAlpha(0));
-    private static Texture BlackFade => blackFade ??= Gradients.Vertical("SvBlack", Color.Black, Color.Black.WithAlpha(0));
-    private static Texture ChannelFade => channelFade ??= Gradients.Horizontal("ChannelFade", Color.White, Color.White.WithAlpha(0));
-    private static Texture AlphaRise => alphaRise ??= Gradients.Horizontal("AlphaRise", Color.White.WithAlpha(0), Color.White);
-    private static Texture HueStrip => hueStrip ??= Gradients.HueStrip("HueStrip");
-    private static Texture Checker => checker ??= Gradients.Checker("Checker", Color.Hex(0xD9DEE7), Color.Hex(0x8A93A3));
+    private static Texture WhiteFade => whiteFade.Value;
+    private static readonly Lazy<Texture> whiteFade = new(() => Gradients.Horizontal("SvWhite", Color.White, Color.White.WithAlpha(0)));
+    private static Texture BlackFade => blackFade.Value;
+    private static readonly Lazy<Texture> blackFade = new(() => Gradients.Vertical("SvBlack", Color.Black, Color.Black.WithAlpha(0)));
+    private static Texture ChannelFade => channelFade.Value;
+    private static readonly Lazy<Texture> channelFade = new(() => Gradients.Horizontal("ChannelFade", Color.White, Color.White.WithAlpha(0)));
+    private static Texture AlphaRise => alphaRise.Value;
+    private static readonly Lazy<Texture> alphaRise = new(() => Gradients.Horizontal("AlphaRise", Color.White.WithAlpha(0), Color.White));
+    private static Texture HueStrip => hueStrip.Value;
+    private static readonly Lazy<Texture> hueStrip = new(() => Gradients.HueStrip("HueStrip"));
+    private static Texture Checker => checker.Value;
+    private static readonly Lazy<Texture> checker = new(() => Gradients.Checker("Checker", Color.Hex(0xD9DEE7), Color.Hex(0x8A93A3)));
 
     /// <summary>Adds the tab to <paramref name="tuning"/> and the picker over the garage.</summary>
     public static void Add(TuningScreen tuning)
@@ -162,7 +167,7 @@ public static class PaintTab
         }
         (picker.rComponent, picker.gComponent, picker.bComponent, picker.aComponent) = (sliders[0], sliders[1], sliders[2], sliders[3]);
 
-        Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 14, 140, 52), picker.CCancel, Ui.PanelLight, 22);
+        Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 14, 140, 52), ColorPicker.CCancel, Ui.PanelLight, 22);
         var done = Ui.Button(window, "DoneButton", "", Ui.BottomRight(20, 14, 240, 52), picker.CDone, Ui.Good);
         Say.On(Ui.Label(done.Object, "Text", "", r => r.At(0, 0.5f, 18, 0, 100, 40), 22, Ui.Text, TextAlign.Left), "BUY");
         Ui.Panel(done.Object, "CoinIcon", r => r.At(1, 0.5f, -106, 0, 24, 24), Ui.Gold, 12).RaycastTarget = false;

@@ -10,6 +10,7 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class ShowroomScene
 {
+    private static readonly string[] LowBeams = { "LowBeam_L", "LowBeam_R" };
     /// <summary>The earlier neon palette, index 0 to 7.</summary>
     public static readonly Color[] NeonPalette =
     {
@@ -86,7 +87,7 @@ public static class ShowroomScene
         if (body != null)
         {
             front = scene.CreateObject("FrontLightEffects", body);
-            foreach (var beam in new[] { "LowBeam_L", "LowBeam_R" }) body.Child(beam)?.SetParent(front);
+            foreach (var beam in LowBeams) body.Child(beam)?.SetParent(front);
         }
         root.FindDeep("Driver")?.SetActive(false);
         if (body?.Child("NeonMount")?.Child("Neon") is { } neon)
@@ -212,9 +213,9 @@ public static class ShowroomScene
         }
         DrivingScene.SayButton(Ui.Button(card.Object, "SetFalse(customizeMenu)", "", r => r.At(0.5f, 0, 0, 16, 200, 50), () =>
         {
-            utility.SetFalse(menu);
-            utility.SetTrue(select.mainMenu);
-            utility.SetTrue(select.selectButtons);
+            MainUtility.SetFalse(menu);
+            MainUtility.SetTrue(select.mainMenu);
+            MainUtility.SetTrue(select.selectButtons);
         }, Ui.PanelLight, 24), "BACK");
         select.customizeMenu = menu;
         menu.SetActive(false);
@@ -225,14 +226,14 @@ public static class ShowroomScene
         // a purchase the balance cannot cover
         var (shop, shopCard) = DrivingScene.Dialog(canvas, "Shop", "NOT ENOUGH COINS", 300, Ui.Gold);
         Ui.Label(shopCard, "Message", "Win levels to earn more coins,\nthen come back for this car.", r => r.At(0.5f, 0.5f, 0, 0, 420, 80), 22, Ui.TextDim);
-        DrivingScene.SayButton(Ui.Button(shopCard, "SetFalse(Shop)", "", r => r.At(0.5f, 0, 0, 30, 200, 58), () => utility.SetFalse(shop), Ui.Accent), "OK");
+        DrivingScene.SayButton(Ui.Button(shopCard, "SetFalse(Shop)", "", r => r.At(0.5f, 0, 0, 30, 200, 58), () => MainUtility.SetFalse(shop), Ui.Accent), "OK");
         shop.SetActive(false);
         select.Shop = shop;
 
         // Escape: leave the game, or stay
         var (exit, exitCard) = DrivingScene.Dialog(canvas, "exitMenu", "LEAVE TUNEDRIVE?", 300);
         DrivingScene.SayButton(Ui.Button(exitCard, "Exit", "", r => r.At(0.5f, 0, -100, 30, 180, 58), utility.Exit, Ui.Bad), "EXIT");
-        DrivingScene.SayButton(Ui.Button(exitCard, "SetFalse(exitMenu)", "", r => r.At(0.5f, 0, 100, 30, 180, 58), () => utility.SetFalse(exit), Ui.PanelLight), "BACK");
+        DrivingScene.SayButton(Ui.Button(exitCard, "SetFalse(exitMenu)", "", r => r.At(0.5f, 0, 100, 30, 180, 58), () => MainUtility.SetFalse(exit), Ui.PanelLight), "BACK");
         exit.SetActive(false);
         utility.exitMenu = exit;
 

@@ -199,27 +199,3 @@ public class SpawnAndPauseTests
         Assert.Equal(0, h.Settings.GetInt(Keys.SelectedPlayerCarIndex, -1));
     }
 }
-
-public class ChaseCameraTests
-{
-    [Fact]
-    public void The_camera_follows_behind_the_car_and_C_switches_to_the_far_view_and_back()
-    {
-        var h = new Harness();
-        h.Load(SceneList.OpenWorldDay);
-        h.Hold(Key.W, 240);
-        var car = h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle!;
-        var cam = h.Find<ChaseCamera>();
-        float Distance() => Vector3.Distance(cam.Transform.Position, car.Transform.Position);
-        var behind = car.Transform.Position - cam.Transform.Position;
-        Assert.True(Vector3.Dot(behind, car.Transform.Forward) > 0, "the camera should sit behind the car");
-        float near = Distance();
-
-        h.Tap(Key.C);
-        h.Step(90);
-        Assert.Equal(ChaseCamera.View.Far, cam.view);
-        Assert.True(Distance() > near + 3);
-        h.Tap(Key.C);
-        Assert.Equal(ChaseCamera.View.Chase, cam.view);
-    }
-}

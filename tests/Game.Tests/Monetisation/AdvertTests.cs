@@ -72,6 +72,20 @@ public class AdvertTests
     }
 
     [Fact]
+    public void A_reward_the_balance_cannot_hold_is_not_shown_and_pays_nothing()
+    {
+        var h = Garage(coins: int.MaxValue - 4999);
+        var ad = h.Find<odullu>();
+        h.Click("Reklamİzlet");
+        Assert.True(h.StepUntil(() => ad.IsReady, 120));
+        h.Click("Reklamİzlet");
+        Assert.False(ad.odulluReklam!.IsShowing);
+        Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("Rewarded advert not shown", StringComparison.Ordinal));
+        h.StepSeconds(h.Engine.Ads.RewardedSeconds + 1);
+        Assert.Equal(int.MaxValue - 4999, h.Settings.GetInt(Keys.TotalMoney));
+    }
+
+    [Fact]
     public void A_reward_reported_twice_pays_once_and_says_so()
     {
         var h = Garage(outcomes: StandInOutcome.Duplicate);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
@@ -9,8 +10,8 @@ public class ColorPickerTests
     /// <summary>A picking of the garage's picker with callbacks that record what they receive.</summary>
     public sealed class Picking
     {
-        public readonly PaintGarage P = new();
-        public readonly List<(string, Color)> Calls = new();
+        public PaintGarage P { get; } = new();
+        public List<(string, Color)> Calls { get; } = new();
         public Harness H => P.H;
         public ColorPicker Picker => P.Picker;
 
@@ -135,9 +136,9 @@ public class ColorPickerTests
         var c = ColorPicker.modifiedColor;
         Assert.Equal(expected, c);
         Assert.Equal(c.ToHex(false), t.P.Hex);
-        Assert.Equal(c.R.ToString(), t.P.NumberField("rComponent").Text);
-        Assert.Equal(c.G.ToString(), t.P.NumberField("gComponent").Text);
-        Assert.Equal(c.B.ToString(), t.P.NumberField("bComponent").Text);
+        Assert.Equal(c.R.ToString(CultureInfo.InvariantCulture), t.P.NumberField("rComponent").Text);
+        Assert.Equal(c.G.ToString(CultureInfo.InvariantCulture), t.P.NumberField("gComponent").Text);
+        Assert.Equal(c.B.ToString(CultureInfo.InvariantCulture), t.P.NumberField("bComponent").Text);
         Assert.Equal(c.R, t.Slider("rComponent").Value);
         Assert.Equal((float)ColorPicker.modifiedHsv!.H, t.Slider("mainComponent").Value);
         Assert.Equal(c.ToColor(), t.Picker.colorComponent!.Color);
