@@ -13,6 +13,6 @@ public sealed class RewardedCaption : Component
     {
         if (caption == null) return;
         bool loading = advert?.odulluReklam is { } ad && ad.IsLoading;
-        caption.Text = loading ? GameLanguage.Translate(Engine, Loading) : Offer;
+        caption.Text = GameLanguage.Translate(Engine, loading ? Loading : Offer);
     }
 }
