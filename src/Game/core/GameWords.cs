@@ -157,5 +157,20 @@ public static class GameWords
         { "A handful of coins for a new set of rims", "Yeni bir jant takımı için bir avuç jeton" },
         { "Enough for a fresh coat of paint and more", "Yeni bir kat boya ve fazlasına yeter" },
         { "A whole new car for your garage", "Garajın için yepyeni bir araba" },
+
+        // the game's own adverts
+        { "Take any car of your garage down to the harbour after dark.", "Garajındaki her arabayla karanlıkta limana in." },
+        { "The harbour after dark", "Karanlıkta liman" },
+        { "12 LEVELS. ONE LAGOON.", "12 GÖREV. TEK LAGÜN." },
+        { "Win a level to unlock the next and earn up to 10,000 coins.", "Görev kazanıp sonrakini aç, 10,000 jetona kadar kazan." },
+        { "12 LEVELS", "12 GÖREV" },
+        { "Win levels, earn coins", "Görev kazan, jeton kazan" },
+        { "MAKE IT YOURS", "TARZINI YANSIT" },
+        { "Upgrade the engine, the top speed and the brakes of every car you own.", "Sahip olduğun her arabanın motorunu, hızını ve frenlerini yükselt." },
+        { "Upgrade every car", "Her arabayı yükselt" },
+        { "Cruise the town by day: open roads, ramps and jumps.", "Gündüz kasabayı gez: açık yollar, rampalar ve atlayışlar." },
+        { "Cruise the town by day", "Gündüz kasabayı gez" },
+        { "PLAY", "OYNA" },
+        { "PLAY NOW  \u25B6", "HEMEN OYNA  \u25B6" },
     }.ToFrozenDictionary(StringComparer.Ordinal);
 }

@@ -13,7 +13,9 @@ public class TurkishScreensTests
             .Concat(LevelCourses.Names).Concat(RaceTracks.Layouts.Select(l => l.Name))
             .Concat(Enumerable.Range(1, 3).Select(RaceRanking.Ordinal))
             // the game's name in its logo, and texts that are the game's data rather than its words
-            .Concat(new[] { "TUNE", "DRIVE", MainMenu.DefaultNickname, "Completed", "RRGGBB", "RRGGBBAA",
+            // the frame the advert stand-in draws round an advert is the advert service's, not the game's
+            .Concat(new[] { "Ad", "ADVERTISEMENT", "Close  \u00D7", "Skip  \u00D7" })
+            .Concat(new[] { "TUNE", "DRIVE", "TUNEDRIVE", MainMenu.DefaultNickname, "Completed", "RRGGBB", "RRGGBBAA",
                 T_Plate_Text_Change.DefaultPlate, T_Plate_Text_Change.DefaultAksesuarPlate }),
         StringComparer.Ordinal);
 
@@ -29,11 +31,12 @@ public class TurkishScreensTests
     [MemberData(nameof(Screens))]
     public void Every_label_of_the_game_s_own_reads_turkish_on_every_screen(string sceneName, int level)
     {
-        var h = new Harness(language: "Turkish");
+        // with the game's own adverts in their slots
+        var h = new Harness(language: "Turkish", adverts: true);
         h.Settings.SetString(Keys.GameLanguage, GameLanguage.Turkish);
         if (level >= 0) h.Settings.SetInt(Keys.Level_ID, level);
         h.Load(sceneName);
-        h.Step(3);
+        h.StepSeconds(2);
 
         var english = new SortedSet<string>(StringComparer.Ordinal);
         // The screen as it opens, then every panel, dialog and tab of it shown at once.
