@@ -5,7 +5,7 @@ namespace TuneDrive.Desktop.Tests;
 /// <summary>The game's font (DejaVu Sans, as the CI installs it), rasterised without a window.</summary>
 public sealed class GameFont : IDisposable
 {
-    public readonly string Path;
+    public string Path { get; }
     internal readonly FontSet Set;
 
     public GameFont()

@@ -1,5 +1,9 @@
 using System.Globalization;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using Xunit.Sdk;
+
+[assembly: TuneDrive.Tests.LeavesTheCultureAsFound]
 
 namespace TuneDrive.Tests;
 
@@ -22,5 +26,24 @@ public static class TestCultures
     private sealed class Restore(CultureInfo before) : IDisposable
     {
         public void Dispose() => CultureInfo.CurrentCulture = before;
+    }
+}
+
+/// <summary>A harness sets the culture its game runs under; the next test on the thread finds it as before.</summary>
+[AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
+public sealed class LeavesTheCultureAsFound : BeforeAfterTestAttribute
+{
+    [ThreadStatic] private static CultureInfo? culture, uiCulture;
+
+    public override void Before(MethodInfo methodUnderTest)
+    {
+        culture = CultureInfo.CurrentCulture;
+        uiCulture = CultureInfo.CurrentUICulture;
+    }
+
+    public override void After(MethodInfo methodUnderTest)
+    {
+        if (culture != null) CultureInfo.CurrentCulture = culture;
+        if (uiCulture != null) CultureInfo.CurrentUICulture = uiCulture;
     }
 }

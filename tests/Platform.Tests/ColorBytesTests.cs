@@ -44,6 +44,11 @@ public class ColorBytesTests
     [InlineData("#F0A", 255, 0, 170, 255)]
     [InlineData("#F0A8", 255, 0, 170, 136)]
     [InlineData("0AABCD00", 10, 171, 205, 0)]
+    [InlineData("#999999", 153, 153, 153, 255)]
+    [InlineData("01234567", 1, 35, 69, 103)]
+    [InlineData("89abcdef", 137, 171, 205, 239)]
+    [InlineData("#9f0", 153, 255, 0, 255)]
+    [InlineData("9A0F", 153, 170, 0, 255)]
     public void Hex_text_reads_in_every_accepted_form(string text, int r, int g, int b, int a)
     {
         Assert.True(Color32.TryParseHex(text, out var c));
@@ -62,8 +67,26 @@ public class ColorBytesTests
     [InlineData("# FF0000")]
     [InlineData("#FF 000")]
     [InlineData("#٣٣٣٣٣٣")]   // digits of another script are not hexadecimal
+    [InlineData("#G0A")]       // a bad digit in a short form
+    [InlineData("#F0G")]
+    [InlineData("#F0A:")]
+    [InlineData("#12G4")]
+    [InlineData("#123/")]      // the characters either side of the digit and letter ranges
+    [InlineData("#@BC")]
+    [InlineData("#`bc")]
+    [InlineData("#ABCg")]
     public void Text_that_is_no_hex_colour_is_rejected(string? text)
         => Assert.False(Color32.TryParseHex(text, out _));
+
+    [Theory]
+    [InlineData(0x000000u, 0, 0, 0)]
+    [InlineData(0xFF0000u, 255, 0, 0)]
+    [InlineData(0x00FF00u, 0, 255, 0)]
+    [InlineData(0x0000FFu, 0, 0, 255)]
+    [InlineData(0x123456u, 0x12, 0x34, 0x56)]
+    [InlineData(0xFF7A18u, 0xFF, 0x7A, 0x18)]
+    public void A_code_made_colour_takes_each_channel_from_its_own_two_digits(uint rgb, int r, int g, int b)
+        => Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, 255), Color32.From(Color.Hex(rgb)));
 
     [Fact]
     public void Gradients_carry_their_end_colours_at_the_edges_and_the_hue_strip_is_red_at_both_ends()
@@ -101,10 +124,10 @@ public class ColorBytesTests
         area.OnPointerDown.Add(p => seen.Add(("down", area.Normalise(p))));
         area.OnDrag.Add(p => seen.Add(("drag", area.Normalise(p))));
 
-        var frame = new InputFrame { Pointer = new Vector2(150, 125) };
+        var frame = new InputFrame { PointerPosition = new Vector2(150, 125) };
         frame.MouseHeld[0] = true;
         engine.Step(1 / 60f, frame);
-        frame.Pointer = new Vector2(400, 50); // dragged out past the right and bottom edges
+        frame.PointerPosition = new Vector2(400, 50); // dragged out past the right and bottom edges
         engine.Step(1 / 60f, frame);
         engine.Step(1 / 60f, frame);          // held still: no drag
         frame.MouseHeld[0] = false;

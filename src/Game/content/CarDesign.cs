@@ -44,7 +44,7 @@ public sealed class CarDesign
     /// <summary>Top of the boot at the rear edge.</summary>
     public float TailY { get; init; } = 0.95f;
     public float WindscreenBaseZ { get; init; } = 0.6f;
-    public float RoofFrontZ { get; init; } = 0.0f;
+    public float RoofFrontZ { get; init; }
     public float RoofRearZ { get; init; } = -0.9f;
     public float RearWindowBaseZ { get; init; } = -1.4f;
     /// <summary>How much narrower the roof is than the beltline on each side.</summary>

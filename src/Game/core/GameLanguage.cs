@@ -15,8 +15,14 @@ public sealed class GameLanguage : Component
     public const string English = "english";
     public const string UntranslatedText = "Untranslated";
 
-    /// <summary>The service that started last; kept after its scene is gone.</summary>
-    public static GameLanguage? gl;
+    private sealed class Shared { public GameLanguage? gl; }
+
+    /// <summary>The current engine's service that started last; kept after its scene is gone.</summary>
+    public static GameLanguage? gl
+    {
+        get => Engine.Current?.Global<Shared>().gl;
+        set { if (Engine.Current is { } e) e.Global<Shared>().gl = value; }
+    }
 
     public string currentLanguage = English;
     public SceneObject? selectEN;
@@ -25,7 +31,7 @@ public sealed class GameLanguage : Component
 
     protected override void Start()
     {
-        gl = this;
+        Engine.Global<Shared>().gl = this;
         if (Settings.HasKey(Keys.GameLanguage))
         {
             currentLanguage = Settings.GetString(Keys.GameLanguage, English);
@@ -51,14 +57,14 @@ public sealed class GameLanguage : Component
 
     public string Say(string text) => Lookup(currentLanguage, langID, text);
 
-    public string FindInDict(Dictionary<string, string> selectedLang, string text)
+    public static string FindInDict(Dictionary<string, string> selectedLang, string text)
         => text != null && selectedLang != null && selectedLang.TryGetValue(text, out var v) ? v : UntranslatedText;
 
     public void SetDeviceLanguage()
     {
         string device = Engine.App.SystemLanguage ?? "";
         // Culture-independent: under a Turkish culture "TURKISH".ToLower() would not give "turkish".
-        SetLanguage(device.ToLowerInvariant() == Turkish ? Turkish : English);
+        SetLanguage(string.Equals(device.ToLowerInvariant(), Turkish, StringComparison.Ordinal) ? Turkish : English);
     }
 
     public void WordDefine() => langID = BuildDictionary();

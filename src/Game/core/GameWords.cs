@@ -31,7 +31,7 @@ public static class GameWords
         { "OK", "TAMAM" },
         { "WELCOME TO YOUR GARAGE", "GARAJINA HOŞ GELDİN" },
         { "Tip: tune your car in the garage before a race.", "İpucu: yarıştan önce arabanı garajda modifiye et." },
-        { "WATCH AN AD  +5,000 $", "REKLAM İZLE  +5,000 $" },
+        { "WATCH AN AD", "REKLAM İZLE" },
 
         // CUSTOMIZE: the tabs, their cards and the purchase window
         { "RIMS", "JANTLAR" },

@@ -33,7 +33,8 @@ public static class RaceRanking
         return place;
     }
 
-    private static Scene? loggedIn;
+    // The race scene whose missing player car was logged, per engine.
+    private sealed class Shared { public Scene? loggedIn; }
 
     /// <summary>
     /// Takes the player's car from the active player vehicle while the checkpoint has none; true when the car was
@@ -45,9 +46,9 @@ public static class RaceRanking
         car = null;
         var player = checkpoint.Scene.FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle;
         if (player != null) car = player.Transform;
-        else if (loggedIn != checkpoint.Scene)
+        else if (checkpoint.Engine.Global<Shared>() is var shared && shared.loggedIn != checkpoint.Scene)
         {
-            loggedIn = checkpoint.Scene;
+            shared.loggedIn = checkpoint.Scene;
             Log.Warning("Race: there is no player car; the checkpoints rank nothing");
         }
         return false;

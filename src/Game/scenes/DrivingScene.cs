@@ -112,15 +112,26 @@ public static class PauseMenu
         pausePanel.SetActive(false);
         settingPanel.SetActive(false);
 
-        // Escape pauses, and resumes from either panel.
+        // Escape pauses, and resumes from either panel. It pauses only where the pause button could be pressed:
+        // a result card (its own menu) or an advert over the button keeps it shut.
         managerObject.AddComponent<_InputKeyBoard>(k => k.keyBoardGetKey = new[]
         {
             new _InputKeyBoard.KeyCodeEvent(Key.Escape, () =>
             {
                 if (manager.IsPaused) { manager.Continue(); shared.Sound.ResumeAudio(); }
-                else { manager.paused(); shared.Sound.PauseAudio(); }
+                else if (Reachable(pause)) { manager.paused(); shared.Sound.PauseAudio(); }
             }),
         });
         return manager;
+    }
+
+    /// <summary>Whether a press at the button's centre would reach it, nothing drawn over it taking the press.</summary>
+    private static bool Reachable(Button button)
+    {
+        if (!button.Object.ActiveInHierarchy || button.Object.GetComponent<UIRect>() is not { } rect) return false;
+        var scene = button.Object.Scene;
+        for (var o = scene.Engine.UI.HitTest(scene, rect.GetScreenRect().Center)?.Object; o != null; o = o.Parent)
+            if (o == button.Object) return true;
+        return false;
     }
 }

@@ -81,6 +81,7 @@ public static class MainMenuScene
             o.EnableGroundHovering = true;
             o.GroundHoverDistance = 0.4f;
         });
+        var view = rig.AddComponent<CustomiseView>(v => { v.orbit = orbit; v.target = target.Transform; v.menuTarget = target.Transform.Position; });
 
         GarageParts.Music(scene, "GarageMusic", 0.45f);
 
@@ -92,7 +93,8 @@ public static class MainMenuScene
 
         var canvas = Ui.Canvas(scene);
         BuildTopBar(canvas, money, menu);
-        var shop = BuildBrowser(canvas, menu, orbit);
+        view.car = () => menu.carIndex >= 0 && menu.carIndex < menu.createdCars.Length ? menu.createdCars[menu.carIndex] : null;
+        var shop = BuildBrowser(canvas, menu, orbit, view);
         BuildGarageMenu(canvas, menu);
         BuildDialogs(canvas, money, menu);
         // a refused item opens the same buy-coins window as a refused car
@@ -160,7 +162,7 @@ public static class MainMenuScene
         menu.async = menu.Engine.Scenes.LoadAsync(index);
     }
 
-    private static T_Shop BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
+    private static T_Shop BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit, CustomiseView view)
     {
         var browser = Ui.Node(canvas, "SelectCarpanel", r => r.Fill());
         menu.SelectCarpanel = browser;
@@ -181,7 +183,7 @@ public static class MainMenuScene
         // shown for owned cars only: tuning and the driving modes
         var owned = Ui.Node(browser, "modCarPanel", r => r.Fill());
         menu.modCarPanel = owned;
-        var tuning = TuningScreen.Build(canvas, browser, orbit);
+        var tuning = TuningScreen.Build(canvas, browser, view);
         Say.OnButton(Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), tuning.Open, Ui.PanelLight, 24), "CUSTOMIZE");
         var shop = BuildTuningTabs(canvas, tuning, menu);
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));

@@ -9,8 +9,8 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class MechanicsTab
 {
-    /// <summary>The air suspension's lowest and highest ride, as suspension distance in metres.</summary>
-    public const float AirLow = 0.04f, AirHigh = 0.40f;
+    /// <summary>The air suspension's lowest and highest ride, as suspension distance in metres: the fitment's own range.</summary>
+    public const float AirLow = WheelSetupStore.SuspensionMin, AirHigh = WheelSetupStore.SuspensionMax;
 
     private static readonly string[] doorLabels = { "FRONT LEFT", "FRONT RIGHT", "REAR LEFT", "REAR RIGHT", "BONNET", "BOOT", "SUN ROOF" };
 

@@ -94,14 +94,13 @@ public static class RaceScene
         }
         DrivingScene.DialogButton(card, "StartRace", "START", 0, race.StartRace, Ui.Good, 124 + built.Length * 74 + 20);
 
-        // the result
+        // the result, over the pause button
+        var pause = PauseMenu.Build(scene, canvas);
         var (resultCard, result) = DrivingScene.Dialog(canvas, "resultCard", "RACE FINISHED", 450, Ui.Good);
         Say.Translated(Ui.Label(result, "PlaceCaption", "YOUR PLACE", r => r.At(0.5f, 1, 0, -104, 300, 30), 22, Ui.TextDim));
         var place = Ui.Label(result, "resultPlace", "", r => r.At(0.5f, 1, 0, -160, 300, 80), 72, Ui.Gold);
-
-        var pause = PauseMenu.Build(scene, canvas);
-        DrivingScene.DialogButton(result, "Retry", "RESTART", 0, pause.Retry, Ui.Accent, 262);
-        DrivingScene.DialogButton(result, "Exit", "MAIN MENU", 1, pause.Exit, Ui.PanelLight, 262);
+        DrivingScene.DialogButton(result, "Retry", "RESTART", 0, AdvertSlots.LeavingCard(scene, pause.Retry), Ui.Accent, 262);
+        DrivingScene.DialogButton(result, "Exit", "MAIN MENU", 1, AdvertSlots.LeavingCard(scene, pause.Exit), Ui.PanelLight, 262);
 
         race.layouts = built;
         race.drivers = drivers.ToArray();
@@ -111,7 +110,7 @@ public static class RaceScene
         race.resultCard = resultCard;
         // the computer cars race on to the line behind the card; the player's car stops there
         managerObject.AddComponent<RestUnderMenus>(m => m.menus = new[] { resultCard });
-        AdvertSlots.AddInterstitial(scene, resultCard);
+        AdvertSlots.AddInterstitial(scene);
         race.resultPlace = place;
         // each design shows its own labels
         race.frameLabels = worldLabels.Select(w => w.Object).Append(frameLabel.Object).ToArray();

@@ -8,11 +8,10 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class WheelsTab
 {
-    // Ranges fitted round the roster's factory wheels (0.30 to 0.41 m, suspension 0.12 to 0.28 m).
-    public const float SizeMin = 0.26f, SizeMax = 0.44f;
-    public const float OffsetMin = -0.04f, OffsetMax = 0.12f;
-    public const float CamberMin = -12f, CamberMax = 6f;
-    public const float SuspensionMin = 0.04f, SuspensionMax = 0.40f;
+    private const float SizeMin = WheelSetupStore.SizeMin, SizeMax = WheelSetupStore.SizeMax;
+    private const float OffsetMin = WheelSetupStore.OffsetMin, OffsetMax = WheelSetupStore.OffsetMax;
+    private const float CamberMin = WheelSetupStore.CamberMin, CamberMax = WheelSetupStore.CamberMax;
+    private const float SuspensionMin = WheelSetupStore.SuspensionMin, SuspensionMax = WheelSetupStore.SuspensionMax;
 
     private readonly record struct Row(string Name, string Caption, float Min, float Max, float Scale, string Format, string Unit, Action<WheelCustomizer, Slider> Set);
 

@@ -157,29 +157,17 @@ public class StartupTests
         Assert.Equal(1, player.EndCount);
     }
 
-    [Fact]
-    public void A_clip_that_cannot_play_still_ends_the_splash()
+    [Theory]
+    [InlineData("none")]
+    [InlineData("painter fails")]
+    public void A_clip_that_cannot_play_still_ends_the_splash(string fault)
     {
         var h = new Harness();
+        VideoClip? clip = fault == "none" ? null
+            : new VideoClip("broken", 3, 8, 8, (_, t) => { if (t > 1) throw new InvalidOperationException("bad frame"); });
         h.Engine.Scenes.SceneLoaded += s =>
         {
-            if (s.Name == SceneList.Startup) s.FindAny("videoPlayer")!.GetComponent<VideoPlayer>()!.Clip = null;
-        };
-        h.Load(SceneList.StartupIndex);
-        h.Step(3);
-        Assert.False(h.IsShown("SplashScreen"));
-        Assert.True(h.IsShown("GDPR"));
-    }
-
-    [Fact]
-    public void A_clip_whose_painter_fails_still_ends()
-    {
-        var h = new Harness();
-        h.Engine.Scenes.SceneLoaded += s =>
-        {
-            if (s.Name == SceneList.Startup)
-                s.FindAny("videoPlayer")!.GetComponent<VideoPlayer>()!.Clip =
-                    new VideoClip("broken", 3, 8, 8, (_, t) => { if (t > 1) throw new InvalidOperationException("bad frame"); });
+            if (s.Name == SceneList.Startup) s.FindAny("videoPlayer")!.GetComponent<VideoPlayer>()!.Clip = clip;
         };
         h.Load(SceneList.StartupIndex);
         h.StepSeconds(1.3f);

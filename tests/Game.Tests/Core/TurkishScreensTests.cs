@@ -66,6 +66,9 @@ public class TurkishScreensTests
         g.H.Click("SpoilersTab");
         g.H.Click("SelectSpoiler(3)");
         Assert.Equal("SPOYLER", g.H.LabelText("OfferKind"));
+        g.H.Object("showbuycoinWindow").SetActive(true);
+        g.H.Step();
+        Assert.StartsWith("REKLAM İZLE  +", g.H.Object("Reklamİzlet").Child("Text")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

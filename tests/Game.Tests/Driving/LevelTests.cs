@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
@@ -19,6 +20,26 @@ public class LevelTests
     }
 
     private static LevelManager Watcher(Harness h) => h.Scene.FindObjectOfType<LevelManager>()!;
+
+    [Fact]
+    public void A_locked_card_is_dimmed_with_a_padlock_clear_of_its_number_and_name()
+    {
+        var h = new Harness();
+        h.Load(SceneList.LevelSelect);
+        h.Step();
+        static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+        for (int i = 1; i < LevelCourses.Count; i++)
+        {
+            var card = h.Scene.Find($"LoadLevel({i})")!;
+            var dim = card.Child($"lock_İcons[{i}]")!;
+            Assert.True(dim.ActiveSelf);
+            // dark enough to read as closed, light enough to read through
+            Assert.InRange(dim.GetComponent<Image>()!.Color.A, 0.4f, 0.75f);
+            var badge = dim.Child("LockBadge")!.GetComponent<UIRect>()!.GetRect();
+            foreach (var label in new[] { "Number", "Name" })
+                Assert.False(Overlap(badge, card.Child(label)!.GetComponent<UIRect>()!.GetRect()), $"the padlock covers the {label} of level {i + 1}");
+        }
+    }
 
     [Fact]
     public void First_use_of_the_menu_unlocks_level_one_only()
@@ -47,7 +68,7 @@ public class LevelTests
     public void A_stored_level_outside_the_chain_shows_none_and_returns_to_the_garage(int levelId)
     {
         var h = InLevels(levelId);
-        Assert.Contains(h.Logs, l => l.text == levelId.ToString());
+        Assert.Contains(h.Logs, l => l.text == levelId.ToString(CultureInfo.InvariantCulture));
         Assert.Equal(SceneList.MainMenu, h.Scene.Name);
         Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("back to the garage"));
     }
@@ -104,17 +125,17 @@ public class LevelTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(5, true)]
-    [InlineData(11, true)]
-    public void The_level_scene_shows_the_chosen_level_alone_and_logs_its_number_and_the_chain_length(int id, bool shown)
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void The_level_scene_shows_the_chosen_level_alone_and_logs_its_number_and_the_chain_length(int id)
     {
         var h = InLevels(id);
         var levels = h.Find<LevelSaveSystem>()._Levels;
 
         Assert.Equal(LevelCourses.Count, levels.Length);
-        for (int i = 0; i < levels.Length; i++) Assert.Equal(shown && i == id, levels[i].ActiveSelf);
-        Assert.Contains(h.Logs, l => l.text == id.ToString());
+        for (int i = 0; i < levels.Length; i++) Assert.Equal(i == id, levels[i].ActiveSelf);
+        Assert.Contains(h.Logs, l => l.text == id.ToString(CultureInfo.InvariantCulture));
         Assert.Contains(h.Logs, l => l.text == "12makslevel");
     }
 
@@ -155,7 +176,7 @@ public class LevelTests
     [InlineData(9, 0, 10000, "10000")]
     [InlineData(10, 700, 700, "0")]
     [InlineData(11, 700, 700, "0")]
-    [InlineData(4, int.MaxValue - 10, int.MaxValue, "5000")]
+    [InlineData(4, int.MaxValue - 10, int.MaxValue - 10, "0")] // a prize the balance cannot hold is not paid short
     public void A_win_pays_a_thousand_times_the_level_number_to_the_stored_balance_for_the_first_ten_levels(int id, int before, int after, string label)
     {
         var h = InLevels(id, money: before);
@@ -201,6 +222,24 @@ public class LevelTests
         Assert.False(car.EngineRunning);
         Assert.Equal(1000, h.Settings.GetInt(Keys.TotalMoney));
         Assert.Equal(2, h.Settings.GetInt(Keys.LevelNum));
+    }
+
+    [Fact]
+    public void After_a_loss_the_finish_crossed_later_pays_nothing_and_shows_no_win()
+    {
+        var h = InLevels(0, 1, 12, 500);
+        var w = Watcher(h);
+        w.enterlose!.islose = true;
+        h.Step();
+        Assert.True(h.IsShown("LoseMenu"));
+        Assert.False(w.Enabled);
+
+        w.enterlose.islose = false;
+        w.wincollision!.iswin = true;
+        h.Step(3);
+        Assert.False(h.IsShown("WinMenu"));
+        Assert.Equal(500, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(1, h.Settings.GetInt(Keys.LevelNum));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TuneDrive.Game;
 using TuneDrive.Platform;
 
@@ -173,7 +174,7 @@ public class NicknameAndLaunchTests
         g.H.Step(5);
         Assert.Null(g.Menu.async);
         Assert.False(g.H.IsShown("loadingScreen"));
-        Assert.Contains(g.H.Logs, l => l.level == LogLevel.Warning && l.text.Contains(index.ToString()));
+        Assert.Contains(g.H.Logs, l => l.level == LogLevel.Warning && l.text.Contains(index.ToString(CultureInfo.InvariantCulture)));
         Assert.Empty(g.H.Errors);
     }
 

@@ -74,16 +74,19 @@ public class MoneyTests
         Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("stored balance of 500"));
     }
 
+    // The balance label shows plain digits up to 50; a price of nothing is just the sign.
     [Theory]
-    [InlineData(0, "0 $")]
-    [InlineData(50, "50 $")]
-    [InlineData(51, "51 $")]
-    [InlineData(999, "999 $")]
-    [InlineData(1000, "1,000 $")]
-    [InlineData(-1, "-1 $")]
-    [InlineData(-300, "-300 $")]
-    [InlineData(93424000, "93,424,000 $")]
-    public void Balance_label(int balance, string text) => Assert.Equal(text, T_Money.BalanceLabel(balance));
+    [InlineData(0, "0 $", " $")]
+    [InlineData(50, "50 $", "50 $")]
+    [InlineData(51, "51 $", "51 $")]
+    [InlineData(999, "999 $", "999 $")]
+    [InlineData(1000, "1,000 $", "1,000 $")]
+    [InlineData(25000, "25,000 $", "25,000 $")]
+    [InlineData(-1, "-1 $", "-1 $")]
+    [InlineData(-300, "-300 $", "-300 $")]
+    [InlineData(93424000, "93,424,000 $", "93,424,000 $")]
+    public void Balance_label_and_price_text(int amount, string balance, string price)
+        => Assert.Equal((balance, price), (T_Money.BalanceLabel(amount), T_Money.PriceText(amount)));
 
     public static readonly TheoryData<string> Cultures = new() { "en-US", "tr-TR", "fr-FR", "de-CH", "sv-SE", "ar-SA", "hi-IN", "fa-IR" };
 
@@ -112,12 +115,6 @@ public class MoneyTests
         string sep = CultureInfo.GetCultureInfo(culture).NumberFormat.NumberGroupSeparator;
         Assert.Equal($"7{sep}000 $", h.LabelText("totalMoneyText"));
     }
-
-    [Theory]
-    [InlineData(25000, "25,000 $")]
-    [InlineData(1000, "1,000 $")]
-    [InlineData(0, " $")]
-    public void Price_text(int amount, string text) => Assert.Equal(text, T_Money.PriceText(amount));
 
     [Fact]
     public void Losses_land_at_once()
@@ -204,6 +201,22 @@ public class MoneyTests
         h.StepSeconds(2);
         Assert.Equal(10_000 + 3000 - 2500 + 1000 - 700, money.totalMoney);
         Assert.Equal(money.totalMoney, h.Settings.GetInt(Keys.TotalMoney));
+    }
+
+    [Fact]
+    public void A_change_during_a_paid_count_is_stored_with_the_coins_still_to_show()
+    {
+        var (h, money) = Garage(10_000);
+        money.SetMoneySecured(20_000);
+        h.Step(10);
+        Assert.Equal(30_000, h.Settings.GetInt(Keys.TotalMoney));
+        money.ChangeMoney(-2500);
+        Assert.Equal(27_500, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.InRange(money.totalMoney, 10_001, 27_499);
+        money.SetMoney(-500);
+        Assert.Equal(27_000, h.Settings.GetInt(Keys.TotalMoney));
+        h.StepSeconds(2);
+        Assert.Equal((27_000, 27_000), (money.totalMoney, h.Settings.GetInt(Keys.TotalMoney)));
     }
 
     [Fact]

@@ -2,25 +2,38 @@ using System.Numerics;
 
 namespace TuneDrive.Platform.Vehicles;
 
-/// <summary>The car's solid shape and what happens when it meets walls, props and other cars.</summary>
-public sealed partial class VehicleController
+/// <summary>
+/// The car's solid shape and what happens when it meets walls, props and other cars: it is pushed out, slowed
+/// by scraping, swung along a wall it glances off, and shares a hit with another car by their masses.
+/// </summary>
+public sealed class HullContact
 {
+    private readonly VehicleController car;
+    private Vector3 hullCenter, hullHalf = new(0.9f, 0.55f, 2.1f);
+    private readonly List<(Collider collider, Contacts.Contact contact)> contacts = new();
+
+    public HullContact(VehicleController car) { this.car = car; }
+
+    /// <summary>Centre and half size of the shape that meets walls, in the car's own space.</summary>
+    public Vector3 Center => hullCenter;
+    public Vector3 HalfSize => hullHalf;
+
     /// <summary>The car's solid shape: its own box collider, or a box fitted around the body's parts.</summary>
-    private void FitHull()
+    public void Fit()
     {
         BoxCollider? best = null;
         float bestVolume = 0;
-        foreach (var c in Object.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        foreach (var c in car.Object.GetComponentsInChildren<BoxCollider>(includeInactive: true))
         {
             if (c.IsTrigger) continue;
             var h = c.HalfExtents;
             if (h.X * h.Y * h.Z > bestVolume) { best = c; bestVolume = h.X * h.Y * h.Z; }
         }
-        var scale = Transform.LossyScale;
+        var scale = car.Transform.LossyScale;
         Vector3 min, max;
         if (best != null)
         {
-            var c = Transform.InverseTransformPoint(best.WorldCenter);
+            var c = car.Transform.InverseTransformPoint(best.WorldCenter);
             var h = best.HalfExtents / Vector3.Max(scale, new Vector3(1e-3f));
             (min, max) = (c - h, c + h);
             // What meets walls also covers whatever is drawn beyond the solid box (wing mirrors), so no drawn
@@ -43,7 +56,7 @@ public sealed partial class VehicleController
         hullCenter = (min + max) / 2;
         hullHalf = (max - min) / 2;
         if (best != null) return;
-        var hull = Object.AddComponent<BoxCollider>();
+        var hull = car.Object.AddComponent<BoxCollider>();
         hull.Center = hullCenter;
         hull.Size = hullHalf * 2;
     }
@@ -53,8 +66,8 @@ public sealed partial class VehicleController
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        Matrix4x4.Invert(Transform.WorldMatrix, out var toCar);
-        var root = Body ?? Object;
+        Matrix4x4.Invert(car.Transform.WorldMatrix, out var toCar);
+        var root = car.Body ?? car.Object;
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.Object.GetComponentInParent<VehicleWheel>() != null || !r.Enabled) continue;
@@ -77,10 +90,12 @@ public sealed partial class VehicleController
         return (min, max);
     }
 
-    private void ResolveHull(PhysicsWorld world, ref Vector3 pos, Quaternion rotation, ref Vector3 v, float dt)
+    /// <summary>Pushes the car at <paramref name="pos"/> out of whatever it overlaps and takes the hit off its velocity.</summary>
+    public void Resolve(PhysicsWorld world, ref Vector3 pos, Quaternion rotation, ref Vector3 v)
     {
-        var box = new Box(pos + MathUtil.Rotate(rotation, hullCenter * Transform.LossyScale), hullHalf * Vector3.Abs(Transform.LossyScale), rotation);
-        world.CollectContacts(box, contacts, world.CollisionMask(Object.Layer & 31), rb);
+        var scale = car.Transform.LossyScale;
+        var box = new Box(pos + MathUtil.Rotate(rotation, hullCenter * scale), hullHalf * Vector3.Abs(scale), rotation);
+        world.CollectContacts(box, contacts, world.CollisionMask(car.Object.Layer & 31), car.Rigidbody);
         for (int i = 0; i < contacts.Count; i++)
         {
             var (other, c) = contacts[i];
@@ -93,7 +108,7 @@ public sealed partial class VehicleController
                 float closing = Vector3.Dot(v - ob.Velocity, -n);
                 if (closing > 0)
                 {
-                    float om = MathF.Max(0.1f, ob.Mass), cm = MathF.Max(50, Mass);
+                    float om = MathF.Max(0.1f, ob.Mass), cm = MathF.Max(50, car.Mass);
                     float j = 1.3f * closing / (1 / cm + 1 / om);
                     ob.AddForce(-n * j + MathUtil.Up * (j * 0.25f), ForceMode.Impulse);
                     ob.AngularVelocity += Vector3.Cross(MathUtil.Up, -n) * closing * 1.5f;
@@ -121,9 +136,9 @@ public sealed partial class VehicleController
             float push = c.Depth / MathF.Max(0.3f, len);
             blockedTime = BlockedMemory;
             if (other is BoxCollider post) flat = RoundedEnds(flat, post.WorldBox, pos, rotation);
-            if (ob != null && ob.Object.GetComponent<VehicleController>() is { } car && car != this)
+            if (ob != null && ob.Object.GetComponent<VehicleController>() is { } otherCar && otherCar != car)
             {
-                CarContact(car, flat, push, ref pos, ref v);
+                CarContact(otherCar, flat, push, ref pos, ref v);
                 continue;
             }
             pos += flat * push;
@@ -135,8 +150,8 @@ public sealed partial class VehicleController
                 v -= flat * (into * (1 + e));
                 Scrape(ref v, flat, -into * (1 + e));
                 TurnAwayFrom(flat, rotation, v);
-                yawRate *= 0.5f;
-                Impact(-into);
+                car.Driving.YawRate *= 0.5f;
+                car.Impact(-into);
             }
         }
     }
@@ -154,9 +169,10 @@ public sealed partial class VehicleController
         // a face of the post square to the push is a wall, not a corner
         if (MathF.Abs(Vector3.Dot(post.AxisX, flat)) > 0.97f || MathF.Abs(Vector3.Dot(post.AxisZ, flat)) > 0.97f) return flat;
         side = Vector3.Normalize(side);
-        var centre = pos + MathUtil.Rotate(rotation, hullCenter * Transform.LossyScale);
+        var scale = car.Transform.LossyScale;
+        var centre = pos + MathUtil.Rotate(rotation, hullCenter * scale);
         float x = Vector3.Dot(post.Support(flat) - centre, side);
-        float halfWidth = MathF.Max(0.1f, hullHalf.X * MathF.Abs(Transform.LossyScale.X));
+        float halfWidth = MathF.Max(0.1f, hullHalf.X * MathF.Abs(scale.X));
         float share = MathUtil.Clamp01((MathF.Abs(x) / halfWidth - 0.35f) / 0.65f);
         return share > 0 ? Vector3.Normalize(flat - side * (MathF.Sign(x) * share)) : flat;
     }
@@ -180,7 +196,7 @@ public sealed partial class VehicleController
         nose.Y = 0;
         if (nose.LengthSquared() < 1e-6f) return;
         nose = Vector3.Normalize(nose);
-        var lead = Vector3.Dot(v, nose) < -0.5f || ForwardSpeed < -0.5f ? -nose : nose;
+        var lead = Vector3.Dot(v, nose) < -0.5f || car.ForwardSpeed < -0.5f ? -nose : nose;
         float sinIn = -Vector3.Dot(lead, flat);
         if (sinIn <= 0.005f) return;
         float incidence = MathF.Asin(MathF.Min(1, sinIn)) * MathUtil.Rad2Deg;
@@ -193,22 +209,22 @@ public sealed partial class VehicleController
     }
 
     /// <summary>Two cars meet: they share the push out of each other and trade speed along it, as two bodies of their masses would.</summary>
-    private void CarContact(VehicleController car, Vector3 flat, float push, ref Vector3 pos, ref Vector3 v)
+    private void CarContact(VehicleController other, Vector3 flat, float push, ref Vector3 pos, ref Vector3 v)
     {
-        float m1 = MathF.Max(50, Mass), m2 = MathF.Max(50, car.Mass);
+        float m1 = MathF.Max(50, car.Mass), m2 = MathF.Max(50, other.Mass);
         float mine = m2 / (m1 + m2);
         pos += flat * (push * mine);
-        car.Transform.Position -= flat * (push * (1 - mine));
-        car.blockedTime = BlockedMemory;
-        float closing = Vector3.Dot(v - car.Velocity, flat);
+        other.Transform.Position -= flat * (push * (1 - mine));
+        other.Hull.blockedTime = BlockedMemory;
+        float closing = Vector3.Dot(v - other.Velocity, flat);
         if (closing >= 0) return;
         float e = -closing > 2 ? 0.2f : 0;
         float j = -(1 + e) * closing / (1 / m1 + 1 / m2);
         var before = v;
         v += flat * (j / m1);
-        var other = car.Velocity - flat * (j / m2);
+        var theirs = other.Velocity - flat * (j / m2);
         // Scraping: the sliding between the two slows each toward the other, no more than stops the slide.
-        var rel = before - car.Velocity;
+        var rel = before - other.Velocity;
         rel -= flat * Vector3.Dot(rel, flat);
         rel.Y = 0;
         float slide = rel.Length();
@@ -216,36 +232,41 @@ public sealed partial class VehicleController
         {
             float jt = MathF.Min(slide / (1 / m1 + 1 / m2), WallFriction * j);
             v -= rel / slide * (jt / m1);
-            other += rel / slide * (jt / m2);
+            theirs += rel / slide * (jt / m2);
         }
-        car.Velocity = other;
-        if (car.rb != null) car.rb.Velocity = other;
-        Impact(-closing);
+        other.Velocity = theirs;
+        if (other.Rigidbody != null) other.Rigidbody.Velocity = theirs;
         car.Impact(-closing);
+        other.Impact(-closing);
     }
 
     /// <summary>Share of the push into a wall or another car that scraping takes off the speed along it.</summary>
-    public float WallFriction = 0.5f;
+    public float WallFriction { get; set; } = 0.5f;
     /// <summary>How far past parallel a glancing hit turns the car, degrees, so it leaves the wall by itself.</summary>
     private const float GlanceAwayAngle = 4;
     /// <summary>Hits up to this angle off the wall turn the car all the way; toward head-on less, and not at all at the last.</summary>
     private const float FullGlanceAngle = 55, HeadOnAngle = 80;
     /// <summary>How long after touching something solid the car still counts as pressed against it, seconds.</summary>
     private const float BlockedMemory = 0.1f;
-    /// <summary>The speed at which steered wheels scrub along a wall the car is pressed against, m/s.</summary>
-    private const float ScrubSpeed = 3;
 
     private float wallTurn, blockedTime;
 
+    /// <summary>Counts down the memory of the last touch.</summary>
+    public void Tick(float dt) => blockedTime -= dt;
+
+    /// <summary>The part of a wall's swing of the car that plays out in this step, in degrees.</summary>
+    public float TakeWallTurn(float dt)
+    {
+        if (wallTurn == 0) return 0;
+        float step = wallTurn * (1 - MathF.Exp(-dt / 0.05f));
+        if (MathF.Abs(wallTurn - step) < 0.05f) step = wallTurn;
+        wallTurn -= step;
+        return step;
+    }
+
+    /// <summary>Forgets any touch and swing, as when the car is put somewhere new.</summary>
+    public void Clear() { wallTurn = 0; blockedTime = 0; }
+
     /// <summary>Whether the car pressed against a wall or another car in the last moment.</summary>
     public bool IsBlocked => blockedTime > 0;
-
-    private void Impact(float speed)
-    {
-        if (speed < 1.5f || impactCooldown > 0) return;
-        impactCooldown = 0.25f;
-        impactAudio?.PlayOneShot(ImpactSound ?? VehicleSounds.Impact, MathUtil.Clamp01(speed / 12f));
-        try { Collided?.Invoke(this, speed); }
-        catch (Exception ex) { Log.Error($"Collision handler of '{Object.Name}' failed: {ex}"); }
-    }
 }
