@@ -28,7 +28,8 @@ public sealed class Say : Component
     public static T Translated<T>(T widget) where T : Component
     {
         var label = widget as Label ?? widget.Object.GetComponent<Label>() ?? widget.Object.Child("Text")?.GetComponent<Label>();
-        if (label != null) On(label, label.Text ?? "");
+        // a label still empty is filled by code later, and has no words of its own to translate
+        if (label != null && !string.IsNullOrEmpty(label.Text)) On(label, label.Text);
         return widget;
     }
 

@@ -93,11 +93,13 @@ public class TurkishScreensTests
             Say.Translated(Ui.Button(canvas, "Buy", "BUY", r => r.Fill()));
             Say.Translated(Ui.Label(canvas, "Back", "BACK", r => r.Fill()));
             Say.Translated(Ui.Label(canvas, "Unknown", "Some word.", r => r.Fill()));
+            Say.Translated(Ui.Label(canvas, "Empty", "", r => r.Fill()));
         });
         h.Load("Words");
         h.Step();
         Assert.Equal(new[] { "SATIN AL", "GERİ", "Untranslated" }, new[] { "Text", "Back", "Unknown" }.Select(h.LabelText));
         Assert.Equal("GERİ", h.Find<GameLanguage>().Say("BACK"));
+        Assert.Equal("", h.LabelText("Empty"));
     }
 
     private static void ShowAll(SceneObject o)
