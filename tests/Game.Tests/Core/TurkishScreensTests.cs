@@ -35,6 +35,9 @@ public class TurkishScreensTests
         var h = new Harness(language: "Turkish", adverts: true);
         h.Settings.SetString(Keys.GameLanguage, GameLanguage.Turkish);
         if (level >= 0) h.Settings.SetInt(Keys.Level_ID, level);
+        // as a player comes, through the garage, whose language service the scenes without one go on using
+        h.Load(SceneList.MainMenu);
+        h.Step();
         h.Load(sceneName);
         h.StepSeconds(2);
 
@@ -113,9 +116,11 @@ public class TurkishScreensTests
         foreach (var label in h.Scene.FindObjectsOfType<Label>(includeInactive: false))
         {
             string text = label.Text ?? "";
-            if (label.GetComponent<Say>() != null)
+            if (label.GetComponent<Say>() is { } say)
             {
-                if (text == GameLanguage.UntranslatedText) english.Add($"{label.Object.Name}: \"{label.GetComponent<Say>()!.defaultText}\" has no Turkish");
+                string? turkish = GameLanguage.BuildDictionary().GetValueOrDefault(say.defaultText) ?? GameWords.Turkish.GetValueOrDefault(say.defaultText);
+                if (turkish == null) english.Add($"{label.Object.Name}: \"{say.defaultText}\" has no Turkish");
+                else if (text != turkish) english.Add($"{label.Object.Name}: \"{text}\" shows instead of \"{turkish}\"");
                 continue;
             }
             if (!text.Any(char.IsLetter) || Kept.Contains(text) || Turkish.Contains(text) || IsComposed(text) || IsTyped(label)) continue;
