@@ -24,7 +24,7 @@ public static class Roster
         {
             Name = "Ventura", DisplayName = "Ventura Saloon", Price = 5000,
             Wheelbase = 2.76f, FrontOverhang = 0.92f, RearOverhang = 1.12f, Width = 1.78f, WheelRadius = 0.32f, TyreWidth = 0.22f,
-            SillY = 0.3f, ShoulderY = 0.74f, BeltY = 1.0f, RoofY = 1.46f, NoseY = 0.8f, TailY = 1.02f,
+            SillY = 0.3f, ShoulderY = 0.74f, BeltY = 1.0f, RoofY = 1.5f, NoseY = 0.8f, TailY = 1.02f,
             WindscreenBaseZ = 0.62f, RoofFrontZ = -0.02f, RoofRearZ = -1.12f, RearWindowBaseZ = -1.62f,
             BodyColor = Color.Hex(0x1F4E9C), RimColor = Color.Hex(0xC9CED6), NeonColor = Color.Hex(0x4DA3FF), Exhausts = 2,
             Bumpers = TrimFinish.Body, WindowTrim = TrimFinish.Chrome, Lamps = LampShape.Square, Grille = GrilleShape.Wide, Mass = 1400, MaxSpeed = 190, MaxEngineTorque = 320, BrakeTorque = 2800,
@@ -43,7 +43,7 @@ public static class Roster
         {
             Name = "FalcoGT", DisplayName = "Falco GT", Price = 45000,
             Wheelbase = 2.7f, FrontOverhang = 1.05f, RearOverhang = 0.7f, Width = 1.94f, WheelRadius = 0.34f, TyreWidth = 0.26f, RearWheelScale = 1.03f,
-            SillY = 0.24f, ShoulderY = 0.62f, BeltY = 0.86f, RoofY = 1.22f, NoseY = 0.66f, TailY = 0.96f,
+            SillY = 0.24f, ShoulderY = 0.62f, BeltY = 0.86f, RoofY = 1.26f, NoseY = 0.66f, TailY = 0.96f,
             WindscreenBaseZ = 0.05f, RoofFrontZ = -0.6f, RoofRearZ = -1.0f, RearWindowBaseZ = -1.3f,
             BodyColor = Color.Hex(0xC8102E), RimColor = Color.Hex(0xD5D9DF), NeonColor = Color.Hex(0xFF5A1F), Exhausts = 2,
             SuspensionDistance = 0.15f, SuspensionSpring = 42000, SuspensionDamper = 4200, Camber = -1,
@@ -53,7 +53,7 @@ public static class Roster
         {
             Name = "Bravado", DisplayName = "Bravado V8", Price = 60000,
             Wheelbase = 2.9f, FrontOverhang = 1.0f, RearOverhang = 1.05f, Width = 1.96f, WheelRadius = 0.35f, TyreWidth = 0.27f, RearWheelScale = 1.05f,
-            SillY = 0.32f, ShoulderY = 0.74f, BeltY = 0.95f, RoofY = 1.38f, NoseY = 0.88f, TailY = 1.02f,
+            SillY = 0.32f, ShoulderY = 0.74f, BeltY = 0.95f, RoofY = 1.32f, NoseY = 0.88f, TailY = 1.02f,
             WindscreenBaseZ = 0.1f, RoofFrontZ = -0.48f, RoofRearZ = -1.2f, RearWindowBaseZ = -1.55f,
             BodyColor = Color.Hex(0x1B1C1F), StripeColor = Color.Hex(0xFF7A18), HoodScoop = true,
             RimColor = Color.Hex(0xDADDE2), NeonColor = Color.Hex(0xFF7A18), LedColor = Color.Hex(0xFFB870), Exhausts = 2,
@@ -82,8 +82,8 @@ public static class Roster
         new()
         {
             Name = "ZenithR", DisplayName = "Zenith R", Price = 150000,
-            Wheelbase = 2.65f, FrontOverhang = 1.0f, RearOverhang = 0.95f, Width = 2.0f, WheelRadius = 0.35f, TyreWidth = 0.3f, RearWheelScale = 1.06f,
-            SillY = 0.18f, ShoulderY = 0.55f, BeltY = 0.78f, RoofY = 1.1f, NoseY = 0.46f, TailY = 0.94f,
+            Wheelbase = 2.65f, FrontOverhang = 0.88f, RearOverhang = 1.08f, Width = 2.04f, WheelRadius = 0.35f, TyreWidth = 0.3f, RearWheelScale = 1.06f,
+            SillY = 0.18f, ShoulderY = 0.55f, BeltY = 0.78f, RoofY = 1.06f, NoseY = 0.46f, TailY = 0.94f,
             WindscreenBaseZ = 0.9f, RoofFrontZ = 0.05f, RoofRearZ = -0.5f, RearWindowBaseZ = -1.7f,
             BodyColor = Color.Hex(0x6C2BD9), RimColor = Color.Hex(0x1A1A1D), NeonColor = Color.Hex(0x9DFF2E), LedColor = Color.Hex(0xC8FF7A),
             RimSpokes = 10, Exhausts = 4, Tumblehome = 0.16f,
