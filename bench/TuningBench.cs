@@ -45,13 +45,14 @@ static class TuningBench
             Click(engine, input, "OpenTuning");
             Click(engine, input, "PlatesTab");
             Click(engine, input, "inputField");
-            var typing = Measure(engine, input, frames, i =>
+            // a keystroke every frame: a letter, or a backspace once the field is full
+            void Keystroke(int i)
             {
-                // a keystroke every frame: a letter, or a backspace once the field is full
                 input.Typed = i % 13 == 12 ? "" : ((char)('A' + i % 26)).ToString();
                 input.Held.Clear();
                 if (i % 13 == 12) input.Held.Add(Key.Backspace);
-            });
+            }
+            var typing = Measure(engine, input, frames, Keystroke);
             input.Typed = "";
             input.Held.Clear();
             Report("typing a plate (a flush a keystroke)", typing, budgetMs);
@@ -59,12 +60,7 @@ static class TuningBench
             // The same with the store grown to 200,000 keys (a file of some 12 MB).
             for (int i = store.Count; i < 200_000; i++) store.SetString("padding" + i, "value " + i);
             store.Flush();
-            var typingLarge = Measure(engine, input, frames, i =>
-            {
-                input.Typed = i % 13 == 12 ? "" : ((char)('A' + i % 26)).ToString();
-                input.Held.Clear();
-                if (i % 13 == 12) input.Held.Add(Key.Backspace);
-            });
+            var typingLarge = Measure(engine, input, frames, Keystroke);
             input.Typed = "";
             input.Held.Clear();
             store.Flush();

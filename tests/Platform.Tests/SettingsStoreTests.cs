@@ -253,22 +253,26 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_bad_value_is_copied_once_however_many_sessions_see_it_and_a_new_one_again()
     {
         Directory.CreateDirectory(dir);
-        File.WriteAllText(FilePath, "{\"plateID\": {\"int\": 5}, \"totalMoneyKey\": {\"int\": 1}}");
+        // two bad values: the first session replaces one of them, the other stays in the file
+        File.WriteAllText(FilePath, "{\"plateID\": {\"int\": 5}, \"npa\": {\"float\": 1}, \"totalMoneyKey\": {\"int\": 1}}");
         for (int session = 0; session < 3; session++)
         {
             var s = new SettingsStore(new SettingsFile(dir));
+            if (s.GetInt("npa") == 0) s.SetInt("npa", 1);
             Assert.Equal("", s.GetString("plateID"));
             s.SetInt("totalMoneyKey", 100 + session); // the rest of the file changes every session
             s.Flush();
         }
-        var copy = Assert.Single(Directory.GetFiles(dir, "settings.json.unread-*"));
-        Assert.Contains("\"plateID\"", File.ReadAllText(copy));
+        string[] Kept() => Directory.GetFiles(dir, "settings.json.unread-*").Select(File.ReadAllText).Distinct().ToArray();
+        var copy = Assert.Single(Kept());
+        Assert.Contains("\"plateID\": {\"int\": 5}", copy);
+        Assert.Contains("\"npa\": {\"float\": 1}", copy);
 
         var next = new SettingsStore(new SettingsFile(dir));
         next.GetFloat("totalMoneyKey");
-        next.SetInt("npa", 1);
+        next.SetInt("Other", 1);
         next.Flush();
-        Assert.Equal(2, Directory.GetFiles(dir, "settings.json.unread-*").Length);
+        Assert.Equal(2, Kept().Length);
     }
 
     public static TheoryData<byte[], string> SilentChanges => new()
@@ -350,7 +354,7 @@ public sealed class SettingsStoreTests : IDisposable
             Text = Encoding.UTF8.GetString(buffer.ToArray());
         }
         public string SetAside() => "aside";
-        public string? CopyAside(string tag) => null;
+        public string? CopyAside(IReadOnlyList<string> tags) => null;
         public void Dispose() { Entered.Dispose(); Release.Dispose(); }
     }
 
@@ -425,6 +429,6 @@ public sealed class SettingsStoreTests : IDisposable
             Text = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
         }
         public string SetAside() { SetAsideCalls++; return "aside"; }
-        public string? CopyAside(string tag) => null;
+        public string? CopyAside(IReadOnlyList<string> tags) => null;
     }
 }

@@ -39,7 +39,7 @@ public abstract class ColorLoader : Component
     public void LoadStored()
     {
         if (!TryStored(out var color, out string text))
-            Log.Warning($"{GetType().Name}: the stored colour '{Key}' = '{text}' cannot be read; the default {DefaultText} is shown");
+            Settings.Reject(Key, $"is '{text}', which is not a colour; {GetType().Name} shows the default {DefaultText}");
         Apply(color);
     }
 

@@ -10,8 +10,8 @@ public interface ISettingsFile
     /// <summary>Moves an unreadable file out of the way and tells where it went.</summary>
     string SetAside();
     /// <summary>
-    /// Keeps a copy of the file as it stands beside it, named by <paramref name="tag"/>, and tells where; null when
-    /// there is no file or a copy of that tag is kept already.
+    /// Keeps a copy of the file as it stands beside it, found under each of <paramref name="tags"/> (one for each bad
+    /// content it holds), and tells where; null when there is no file or every tag has its copy already.
     /// </summary>
-    string? CopyAside(string tag);
+    string? CopyAside(IReadOnlyList<string> tags);
 }

@@ -24,15 +24,15 @@ public sealed class MemorySettingsFile : ISettingsFile
         Writes++;
     }
 
-    /// <summary>Texts kept aside by <see cref="CopyAside"/>, oldest first, with their tags.</summary>
+    /// <summary>Texts kept aside by <see cref="CopyAside"/>, oldest first, and every tag that has its copy.</summary>
     public List<string> Copies { get; } = new();
     public List<string> CopyTags { get; } = new();
     public string SetAside() { Bytes = null; return "(memory)"; }
-    public string? CopyAside(string tag)
+    public string? CopyAside(IReadOnlyList<string> tags)
     {
-        if (Bytes == null || CopyTags.Contains(tag)) return null;
+        if (Bytes == null || tags.All(CopyTags.Contains)) return null;
         Copies.Add(Text!);
-        CopyTags.Add(tag);
+        CopyTags.AddRange(tags);
         return $"(memory copy {Copies.Count})";
     }
 }

@@ -114,6 +114,15 @@ internal static class PosixFiles
         throw new IOException($"cannot lock {path} (error {err})");
     }
 
+    [DllImport("libc", EntryPoint = "link", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int HardLink([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    /// <summary>A second name for a file (a copy where the system has no such names).</summary>
+    public static void Link(string existing, string name)
+    {
+        if (!OperatingSystem.IsLinux() || HardLink(existing, name) != 0) File.Copy(existing, name);
+    }
+
     /// <summary>Flushes a folder's entries (a rename into it) to disk; a no-op where that cannot be asked.</summary>
     public static void SyncFolder(string folder)
     {

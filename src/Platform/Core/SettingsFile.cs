@@ -90,19 +90,21 @@ public sealed class SettingsFile : ISettingsFile
         return aside;
     }
 
-    public string? CopyAside(string tag)
+    public string? CopyAside(IReadOnlyList<string> tags)
     {
-        string copy = Path + ".unread-" + tag;
-        // One copy for each bad content, however many sessions see it.
-        if (PosixFiles.Look(copy).Kind != PosixFiles.Kind.Missing) return null;
+        // One copy for each bad content, however many sessions see it: a content that has its copy is skipped.
+        var missing = tags.Select(t => Path + ".unread-" + t).Where(n => PosixFiles.Look(n).Kind == PosixFiles.Kind.Missing).ToList();
+        if (missing.Count == 0) return null;
         if (Read() is not { } bytes) return null;
-        using (var fs = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        using (var fs = new FileStream(missing[0], FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
         }
+        // The other contents of this file are found under their own names, as links to the one copy.
+        foreach (var name in missing.Skip(1)) PosixFiles.Link(missing[0], name);
         PosixFiles.SyncFolder(Folder);
-        return copy;
+        return missing[0];
     }
 
     /// <summary>

@@ -169,7 +169,7 @@ public sealed class SettingsStore
 
     private void HandOver()
     {
-        var job = new WriteJob(file, parts.Snapshot(), uncopied.Count > 0 ? Tag(uncopied) : null);
+        var job = new WriteJob(file, parts.Snapshot(), uncopied.Count > 0 ? uncopied.Select(Tag).ToList() : null);
         uncopied.Clear();
         dirty = false;
         writing = true;
@@ -209,13 +209,9 @@ public sealed class SettingsStore
         WriteProblem = job.Problem;
     }
 
-    // The name of a copy: the same bad contents give the same name in every session.
-    private static string Tag(List<string> contents)
-    {
-        var sorted = contents.OrderBy(c => c, StringComparer.Ordinal);
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n\n", sorted)));
-        return Convert.ToHexString(hash, 0, 8).ToLowerInvariant();
-    }
+    // What a copy is found by: the same bad content gives the same tag in every session.
+    private static string Tag(string content)
+        => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(content)), 0, 8).ToLowerInvariant();
 
     public string Serialize()
     {
@@ -416,21 +412,21 @@ public sealed class SettingsStore
     {
         private readonly ISettingsFile file;
         private readonly byte[]?[][] blocks;
-        private readonly string? copyTag;
+        private readonly IReadOnlyList<string>? copyTags;
         public string? Copy, CopyProblem, Problem;
 
-        public WriteJob(ISettingsFile file, byte[]?[][] blocks, string? copyTag)
+        public WriteJob(ISettingsFile file, byte[]?[][] blocks, IReadOnlyList<string>? copyTags)
         {
             this.file = file;
             this.blocks = blocks;
-            this.copyTag = copyTag;
+            this.copyTags = copyTags;
         }
 
         public void Run()
         {
-            if (copyTag != null)
+            if (copyTags != null)
             {
-                try { Copy = file.CopyAside(copyTag); }
+                try { Copy = file.CopyAside(copyTags); }
                 catch (Exception ex) { CopyProblem = ex.Message; }
             }
             try { file.Write(s => WriteParts(s, blocks)); }

@@ -16,6 +16,9 @@ public class StoredValueChangeTests
         { SceneList.MainMenu, "\"SelectedPlayerCarIndex\": {\"int\": 99}", Keys.SelectedPlayerCarIndex, "is 99, outside", 0 },
         { SceneList.LevelSelect, "\"LevelNum\": {\"int\": -5}", Keys.LevelNum, "is -5, below the first level", 1 },
         { SceneList.MainMenu, "\"MasterVolume\": {\"float\": -1}", Keys.MasterVolume, "is -1, outside 0 to 1", 0f },
+        // read and not usable, kept as stored until the player chooses again
+        { SceneList.MainMenu, "\"BodyColor\": {\"string\": \"zzz\"}", Keys.BodyColor, "not a colour", "zzz" },
+        { SceneList.MainMenu, "\"0WheelID\": {\"int\": 99}", "0WheelID", "is 99, none of the 10 items", 99 },
     };
 
     [Theory]
