@@ -15,7 +15,10 @@ public static class RaceRanking
     /// (earlier finishers first), though it stands further from the line than one about to cross it.
     /// </summary>
     public static float RankedDistance(Transform checkpoint, Transform car, RaceDriver? driver) =>
-        driver is { Finished: true } ? driver.FinishTime - 1e6f : Distance(checkpoint, car);
+        driver is { Finished: true } ? FinishedDistance(driver.FinishTime) : Distance(checkpoint, car);
+
+    /// <summary>What a car that finished so many seconds after the start is ranked by: below every distance, earlier first.</summary>
+    public static float FinishedDistance(float raceTime) => raceTime - 1e4f;
 
     /// <summary>"1st", "2nd", "3rd".</summary>
     public static string Ordinal(int place) => place switch
