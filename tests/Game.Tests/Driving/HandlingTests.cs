@@ -30,6 +30,7 @@ public class HandlingTests
         { "Kestrel", "handbrake slide, throttle without counter-steer, widest slip degrees", 45, 180 },
         { "Kestrel", "slide let go, s to straight", 0.6f, 1.3f },
         { "Kestrel", "slide let go, swing past straight, degrees", 0, 4 },
+        { "Kestrel", "slide let go, fastest swing of the nose, degrees/s", 0, 90 },
         { "Kestrel", "handbrake slide held, screech volume", 0.2f, 0.55f },
         { "Kestrel", "handbrake slide held, smoke puffs in the air", 10, 200 },
         { "Kestrel", "slide let go, smoke puffs in the air 1.5 s later", 0, 0 },
@@ -124,6 +125,7 @@ public class HandlingTests
             case "handbrake slide, throttle without counter-steer, widest slip degrees":
             case "slide let go, s to straight":
             case "slide let go, swing past straight, degrees":
+            case "slide let go, fastest swing of the nose, degrees/s":
             case "handbrake slide held, screech volume":
             case "handbrake slide held, smoke puffs in the air":
             case "slide let go, smoke puffs in the air 1.5 s later":
@@ -149,12 +151,14 @@ public class HandlingTests
                     if (f % 15 == 0) trace.Add($"{t:F2}:{slip:F0}/{car.Speed:F0}");
                 }
                 // then let go of everything
-                float straight = -1, past = 0, puffsAfter = 0;
+                float straight = -1, past = 0, puffsAfter = 0, swing = 0;
                 float side = MathF.Sign(-Slip(car));
                 for (int f = 0; f < 60 * 3; f++)
                 {
                     Set(car);
+                    float was = Heading(car);
                     h.Step();
+                    swing = MathF.Max(swing, MathF.Abs(MathUtil.DeltaAngle(was, Heading(car))) / Dt);
                     float slip = -Slip(car) * side;
                     if (straight < 0 && MathF.Abs(slip) < 5) straight = (f + 1) * Dt;
                     past = MathF.Max(past, -slip);
@@ -167,6 +171,7 @@ public class HandlingTests
                     "handbrake slide held with throttle and counter-steer, s" => longest,
                     "handbrake slide, widest slip degrees" or "handbrake slide, throttle without counter-steer, widest slip degrees" => widest,
                     "slide let go, s to straight" => straight < 0 ? 99 : straight,
+                    "slide let go, fastest swing of the nose, degrees/s" => swing,
                     "handbrake slide held, screech volume" => loudness / heard,
                     "handbrake slide held, smoke puffs in the air" => puffs,
                     "slide let go, smoke puffs in the air 1.5 s later" => puffsAfter,
