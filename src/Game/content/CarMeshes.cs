@@ -632,14 +632,7 @@ public sealed class CarMeshes
 
         // Upright on x-y and facing -z, around the car's middle: the shadow's follower lays it on the road.
         float hw = s.Width / 2 + 0.4f, hl = (s.FrontZ - s.RearZ) / 2 + 0.5f;
-        Shadow = new Mesh(s.Name + ".Shadow")
-        {
-            Positions = new[] { new Vector3(-hw, -hl, 0), new Vector3(hw, -hl, 0), new Vector3(hw, hl, 0), new Vector3(-hw, hl, 0) },
-            Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
-            UVs = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) },
-            Indices = new[] { 0, 2, 1, 0, 3, 2 },
-        };
-        Shadow.MarkChanged();
+        Shadow = GroundGlow.UnderCar(s.Name + ".Shadow", hw, hl);
 
         TextFront = new Vector3(0, s.RoofY - 0.08f, s.RoofFrontZ - 0.02f);
         TextBack = s.Boot == BootKind.Hatch

@@ -48,11 +48,12 @@ public static class CarTemplates
         var car = BodyFitting.Fit(root, design, carIndex);
         LampFitting.Fit(car);
         WheelFitting.Fit(car);
+        // the neon kits lay their ground glow on the shadow
+        ShadowFitting.Fit(car);
         TuningItemFitting.Fit(car);
         PaintFitting.Fit(car);
         DoorFitting.Fit(car);
         UpgradeFitting.Fit(car);
         DriverFitting.Fit(car);
-        ShadowFitting.Fit(car);
     }
 }

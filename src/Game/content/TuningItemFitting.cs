@@ -10,6 +10,9 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class TuningItemFitting
 {
+    /// <summary>How strongly a neon kit colours the ground in the middle of its glow.</summary>
+    public const float NeonGroundStrength = 0.6f;
+
     public static void Fit(CarParts car)
     {
         var s = car.Design;
@@ -63,6 +66,10 @@ public static class TuningItemFitting
         var neons = new SceneObject?[TuningCatalogue.NeonNames.Length];
         neons[0] = car.Neon;
         var glowAt = new Vector3(0, 0.12f, (s.FrontZ + s.RearZ) / 2);
+        // A kit's light rarely wins a lamp slot against the car's own beams while driving, so each kit also lays
+        // its colour on the ground under the car, riding on the blob shadow.
+        var groundGlow = GroundGlow.UnderCar(s.Name + ".NeonGround", s.Width / 2 + 1.1f, (s.FrontZ - s.RearZ) / 2 + 1.1f);
+        var grounds = new SceneObject?[neons.Length];
         for (int i = 1; i < neons.Length; i++)
         {
             var color = TuningCatalogue.NeonColors[i];
@@ -73,8 +80,14 @@ public static class TuningItemFitting
             float intensity = TuningCatalogue.NeonGlow[i];
             glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = color; l.Intensity = intensity; l.Range = 3.4f; });
             neons[i] = o;
+            var ground = Item(car.Shadow, "NeonGround_" + i);
+            ground.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
+            var r = CarParts.Draw(ground, groundGlow, GroundGlow.Material("NeonGround" + i, color, NeonGroundStrength));
+            r.CastShadows = false;
+            grounds[i] = ground;
         }
         car.Root.AddComponent<Neons_Tuning>(n => { n.carID = car.CarIndex; n.Neons = neons; });
+        car.Root.AddComponent<NeonGroundGlow>(n => { n.kits = neons; n.glows = grounds; });
 
         // exhaust sound sets: set 0 holds the factory tips, each set its own tips and engine note
         var sounds = new SceneObject?[ExhaustNotes.Count];

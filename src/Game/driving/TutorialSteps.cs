@@ -6,7 +6,7 @@ namespace TuneDrive.Game;
 /// A mini-game's tutorial bindings: for each step in turn it starts the overlay's hint (the step's animation,
 /// then its key shown after the step's time) and finishes the task when the player presses one of the step's
 /// keys. A step may wait a while before its hint, to let an opening animation play out. When the last task is
-/// finished the panel and the overlay go. A finished tutorial shows nothing.
+/// finished, or a result card shows, the panel and the overlay go. A finished tutorial shows nothing.
 /// </summary>
 public sealed class TutorialSteps : Component
 {
@@ -23,6 +23,8 @@ public sealed class TutorialSteps : Component
     /// <summary>Hidden once the last task is finished.</summary>
     public SceneObject? panel;
     public Stage[] steps = Array.Empty<Stage>();
+    /// <summary>The level's win and lose cards: once one shows, the tutorial is over for this visit.</summary>
+    public SceneObject[] resultCards = Array.Empty<SceneObject>();
 
     /// <summary>The step under way: -1 before the first, <c>steps.Length</c> once all are done.</summary>
     public int Current { get; private set; } = -1;
@@ -39,7 +41,15 @@ public sealed class TutorialSteps : Component
 
     protected override void Update()
     {
-        if (overlay == null || Current < 0 || Current >= steps.Length || Time.TimeScale == 0) return;
+        if (overlay == null || Current < 0 || Current >= steps.Length) return;
+        foreach (var card in resultCards)
+        {
+            if (!card.ActiveInHierarchy) continue;
+            overlay.StopAllRoutines();
+            Close();
+            return;
+        }
+        if (Time.TimeScale == 0) return;
         var step = steps[Current];
         if (!begun)
         {
@@ -57,13 +67,16 @@ public sealed class TutorialSteps : Component
             overlay.TaskFinished();
             Current++;
             if (Current < steps.Length) Prepare();
-            else
-            {
-                panel?.SetActive(false);
-                overlay.Object.SetActive(false);
-            }
+            else Close();
             return;
         }
+    }
+
+    private void Close()
+    {
+        Current = steps.Length;
+        panel?.SetActive(false);
+        overlay?.Object.SetActive(false);
     }
 
     private void Prepare()

@@ -51,7 +51,7 @@ public static class LevelsScene
             reward.Object.SetActive(false);
         }
 
-        TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0));
+        TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0), winMenu, loseMenu);
         AdvertSlots.AddInterstitial(scene);
     }
 }

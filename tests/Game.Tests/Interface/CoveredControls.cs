@@ -1,7 +1,7 @@
 using System.Numerics;
 using TuneDrive.Platform;
 
-namespace TuneDrive.Tests.Interface;
+namespace TuneDrive.Tests.Layout;
 
 /// <summary>
 /// Finds the controls of a scene's screen that cannot be pressed over their whole face because another control,

@@ -1,7 +1,7 @@
 using TuneDrive.Game;
 using TuneDrive.Platform;
 
-namespace TuneDrive.Tests.Interface;
+namespace TuneDrive.Tests.Layout;
 
 public class LayoutTests
 {

@@ -102,4 +102,36 @@ public class OnCarItemTests
             car.Object.GetComponent<AksesuarModifiye>()!.aksesuar.Select(a => a!.ActiveSelf));
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void A_bought_neon_kit_glows_unlit_in_its_colour_on_the_road_under_the_car_and_the_preview_moves_it()
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.Consent, 1);
+        h.Settings.SetInt(Keys.SelectedPlayerCarIndex, 3);
+        h.Settings.SetInt(Keys.ItemChoiceKey(3, "Neon"), 3);
+        h.Load(SceneList.OpenWorldNight);
+        h.Step(3);
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!.Object;
+        SceneObject?[] Shown() => car.FindDeep("Shadow")!.Children.Where(c => c.Name.StartsWith("NeonGround", StringComparison.Ordinal) && c.ActiveSelf).ToArray();
+
+        var glow = Assert.Single(Shown())!;
+        Assert.Equal("NeonGround_3", glow.Name);
+        var material = glow.GetComponent<MeshRenderer>()!.SharedMaterials[0];
+        Assert.True(material.Unlit);
+        Assert.Equal(TuningCatalogue.NeonColors[3].WithAlpha(1), material.Color.WithAlpha(1));
+        var under = car.Transform.Position;
+        var at = glow.Transform.Position;
+        Assert.True(new Vector2(at.X - under.X, at.Z - under.Z).Length() < 1, $"the glow at {at} is not under the car at {under}");
+        Assert.InRange(at.Y, 0, 0.2f);
+
+        var neons = car.GetComponent<Neons_Tuning>()!;
+        neons.SetNeon(5, true);
+        h.Step();
+        Assert.Equal("NeonGround_5", Assert.Single(Shown())!.Name);
+        // the factory strip has no glow of its own on the ground
+        neons.SetNeon(0, true);
+        h.Step();
+        Assert.Empty(Shown());
+    }
 }
