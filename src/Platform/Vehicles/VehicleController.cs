@@ -209,6 +209,11 @@ public sealed class VehicleController : Component
     public float CenterOfGravityHeight { get; set; } = 0.55f;
     /// <summary>Top speed backwards, km/h.</summary>
     public float ReverseSpeed { get => Driving.ReverseSpeed; set => Driving.ReverseSpeed = value; }
+    /// <summary>Tyre friction: the most the tyres can turn or stop the car, in g.</summary>
+    public float TyreGrip { get => Driving.TyreGrip; set => Driving.TyreGrip = value; }
+    /// <summary>Newtons at the tyres per unit of engine torque, and of brake torque.</summary>
+    public float DriveForcePerTorque { get => Driving.DriveForcePerTorque; set => Driving.DriveForcePerTorque = value; }
+    public float BrakeForcePerTorque { get => Driving.BrakeForcePerTorque; set => Driving.BrakeForcePerTorque = value; }
 
     private AudioClip? engineSound;
 
