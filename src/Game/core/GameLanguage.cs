@@ -1,10 +1,12 @@
+using System.Collections.Frozen;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
 /// <summary>
 /// The scene's language service: "english" or "turkish", stored under "GameLanguage", first chosen
-/// from the device language, with the English-to-Turkish dictionary that labels look their text up in.
+/// from the device language, with the English-to-Turkish dictionary that labels look their text up in
+/// (and, for the game's own labels that it does not hold, <see cref="GameWords"/>).
 /// Labels reach it through <see cref="gl"/>, the service that started last.
 /// </summary>
 public sealed class GameLanguage : Component
@@ -79,11 +81,17 @@ public sealed class GameLanguage : Component
         return Lookup(service.currentLanguage, service.langID, text);
     }
 
+    /// <summary>Whether a label of <paramref name="english"/> has Turkish, in the dictionary or the game's own words.</summary>
+    public static bool Knows(string english) => english != null && (DictionaryKeys.Contains(english) || GameWords.Turkish.ContainsKey(english));
+
+    private static readonly FrozenSet<string> DictionaryKeys = BuildDictionary().Keys.ToFrozenSet(StringComparer.Ordinal);
+
     private static string Lookup(string language, Dictionary<string, string> dictionary, string text)
     {
         text ??= "";
         if (language != Turkish) return text;
-        return dictionary != null && dictionary.TryGetValue(text, out var v) ? v : UntranslatedText;
+        if (dictionary != null && dictionary.TryGetValue(text, out var v)) return v;
+        return GameWords.Turkish.TryGetValue(text, out var own) ? own : UntranslatedText;
     }
 
     private void ShowMarks(string language)

@@ -132,7 +132,7 @@ public sealed class RaceManager : Component
             if (countdown <= 0 && before > 0) Go(car);
             if (countdownText != null)
             {
-                countdownText.Text = countdown > 0 ? MathF.Ceiling(countdown).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "GO!";
+                countdownText.Text = countdown > 0 ? MathF.Ceiling(countdown).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : GameLanguage.Translate(Engine, "GO!");
                 if (countdown <= -1) countdownText.Object.SetActive(false);
             }
         }

@@ -56,7 +56,7 @@ public sealed class TutorialSteps : Component
             waited += Time.DeltaTime;
             if (waited < step.Delay) return;
             begun = true;
-            if (instruction != null) instruction.Text = step.Instruction;
+            if (instruction != null) Instruct(instruction, step.Instruction);
             overlay.NextAnimation(step.Animation, step.Time);
         }
         foreach (var key in step.Keys)
@@ -71,6 +71,10 @@ public sealed class TutorialSteps : Component
             return;
         }
     }
+
+    /// <summary>Shows a step's words through a translated label, so they follow the language as every label does.</summary>
+    private static void Instruct(Label label, string english)
+        => (label.GetComponent<Say>() ?? Say.On(label, english)).defaultText = english;
 
     private void Close()
     {

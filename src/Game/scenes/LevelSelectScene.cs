@@ -18,7 +18,7 @@ public static class LevelSelectScene
         AdvertSlots.AddBanner(scene);
         // below the advert strip at the top
         Say.On(Ui.Label(canvas, "Title", "", Ui.Top(0, 76, 900, 58), 46, Ui.Text), "GAME LEVEL SELECTION");
-        Ui.Label(canvas, "Subtitle", "Win a level to unlock the next", Ui.Top(0, 134, 600, 32), 21, Ui.TextDim);
+        Say.Translated(Ui.Label(canvas, "Subtitle", "Win a level to unlock the next", Ui.Top(0, 134, 600, 32), 21, Ui.TextDim));
 
         var menu = scene.CreateObject("LevelSelect").AddComponent<LevelSelectScane>(m => m._Scenename = SceneList.Levels);
         int count = LevelCourses.Count;
@@ -52,10 +52,10 @@ public static class LevelSelectScene
         }
         menu.lock_İcons = locks;
 
-        Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldDayIndex})", "Town · Day", Ui.Bottom(-110, 56, 300, 70),
-            () => menu.OpenWorldLoadLevel(SceneList.OpenWorldDayIndex), Ui.Accent);
-        Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldNightIndex})", "Harbour · Night", Ui.Bottom(210, 56, 300, 70),
-            () => menu.OpenWorldLoadLevel(SceneList.OpenWorldNightIndex), Color.Hex(0x3B5B9A));
+        Say.Translated(Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldDayIndex})", "Town · Day", Ui.Bottom(-110, 56, 300, 70),
+            () => menu.OpenWorldLoadLevel(SceneList.OpenWorldDayIndex), Ui.Accent));
+        Say.Translated(Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.OpenWorldNightIndex})", "Harbour · Night", Ui.Bottom(210, 56, 300, 70),
+            () => menu.OpenWorldLoadLevel(SceneList.OpenWorldNightIndex), Color.Hex(0x3B5B9A)));
         DrivingScene.SayButton(Ui.Button(canvas, $"OpenWorldLoadLevel({SceneList.MainMenuIndex})", "", Ui.BottomLeft(40, 56, 220, 70),
             () => menu.OpenWorldLoadLevel(SceneList.MainMenuIndex), Ui.PanelLight), "MAIN MENU");
     }

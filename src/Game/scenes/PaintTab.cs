@@ -60,7 +60,7 @@ public static class PaintTab
         // below the screen's title bar, which it would otherwise cover at its left end
         var card = Ui.Panel(panel, "PaintCard", Ui.TopLeft(216, 176, 240, 516), Ui.PanelColor, 18);
         Ui.Panel(card.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 240, 6), Ui.Accent, 3).RaycastTarget = false;
-        Ui.Label(card.Object, "Title", "PAINT", r => r.At(0.5f, 1, 0, -34, 210, 36), 26, Ui.Text);
+        Say.Translated(Ui.Label(card.Object, "Title", "PAINT", r => r.At(0.5f, 1, 0, -34, 210, 36), 26, Ui.Text));
 
         (string name, string label, Action press)[] parts =
         {
@@ -81,15 +81,15 @@ public static class PaintTab
             dot.RaycastTarget = false;
             dot.BorderColor = Color.White.WithAlpha(0.6f); dot.BorderWidth = 1.5f;
             dots[i] = dot;
-            Ui.Label(b.Object, "Text", label, r => { r.Fill(); r.AnchoredPosition = new(14, 0); r.SizeDelta = new(-68, 0); }, 20, Ui.Text, TextAlign.Left);
+            Say.Translated(Ui.Label(b.Object, "Text", label, r => { r.Fill(); r.AnchoredPosition = new(14, 0); r.SizeDelta = new(-68, 0); }, 20, Ui.Text, TextAlign.Left));
             Ui.Label(b.Object, "Arrow", ">", r => r.At(1, 0.5f, -16, 0, 20, 30), 22, Ui.TextDim);
         }
 
         card.Object.AddComponent<PaintSwatches>(w => w.dots = dots);
 
-        Ui.Label(card.Object, "LightsTitle", "LIGHTS", r => r.At(0.5f, 0, 0, 78, 210, 26), 18, Ui.TextDim);
-        Ui.Button(card.Object, "headlightOnButton", "HEADLIGHTS", r => r.At(0, 0, 14, 22, 103, 46), buttons.headlightOnButton, Ui.PanelLight, 16);
-        Ui.Button(card.Object, "sislightOnButton", "FOG LIGHTS", r => r.At(1, 0, -14, 22, 103, 46), buttons.sislightOnButton, Ui.PanelLight, 16);
+        Say.Translated(Ui.Label(card.Object, "LightsTitle", "LIGHTS", r => r.At(0.5f, 0, 0, 78, 210, 26), 18, Ui.TextDim));
+        Say.Translated(Ui.Button(card.Object, "headlightOnButton", "HEADLIGHTS", r => r.At(0, 0, 14, 22, 103, 46), buttons.headlightOnButton, Ui.PanelLight, 16));
+        Say.Translated(Ui.Button(card.Object, "sislightOnButton", "FOG LIGHTS", r => r.At(1, 0, -14, 22, 103, 46), buttons.sislightOnButton, Ui.PanelLight, 16));
         return card.Object;
     }
 
@@ -159,7 +159,7 @@ public static class PaintTab
                 Layer(track.Object, "Inner", alpha ? AlphaRise : ChannelFade, Color.Black, 6);
                 return track;
             });
-            Ui.Label(s.Object, "Name", letter, r => r.At(0, 0.5f, -26, 0, 20, 30), 20, Ui.TextDim);
+            Say.Translated(Ui.Label(s.Object, "Name", letter, r => r.At(0, 0.5f, -26, 0, 20, 30), 20, Ui.TextDim));
             var field = NumberField(s.Object, "Set" + letter, r => r.At(1, 0.5f, 80, 0, 68, 36), 4, 20);
             field.OnEndEdit.Add(typed);
             s.OnValueChanged.Add(slide);
@@ -167,7 +167,7 @@ public static class PaintTab
         }
         (picker.rComponent, picker.gComponent, picker.bComponent, picker.aComponent) = (sliders[0], sliders[1], sliders[2], sliders[3]);
 
-        Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 14, 140, 52), ColorPicker.CCancel, Ui.PanelLight, 22);
+        Say.Translated(Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 14, 140, 52), ColorPicker.CCancel, Ui.PanelLight, 22));
         var done = Ui.Button(window, "DoneButton", "", Ui.BottomRight(20, 14, 240, 52), picker.CDone, Ui.Good);
         Say.On(Ui.Label(done.Object, "Text", "", r => r.At(0, 0.5f, 18, 0, 100, 40), 22, Ui.Text, TextAlign.Left), "BUY");
         Ui.Panel(done.Object, "CoinIcon", r => r.At(1, 0.5f, -106, 0, 24, 24), Ui.Gold, 12).RaycastTarget = false;
@@ -184,9 +184,9 @@ public static class PaintTab
         var dim = Ui.Blocker(panel, "Dim");
         var box = Ui.Panel(panel, "NoMoneyBox", Ui.Center(0, 0, 520, 300), Ui.PanelColor, 20);
         Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 520, 6), Ui.Gold, 3).RaycastTarget = false;
-        Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold);
-        Ui.Label(box.Object, "Message", $"A new colour costs {T_Money.PriceText(ColorPicker.ColorPrice)}.\nWin levels to earn more coins.", r => r.At(0.5f, 0.5f, 0, 6, 460, 90), 22, Ui.TextDim);
-        Ui.Button(box.Object, "CloseNoMoneypanel", "OK", r => r.At(0.5f, 0, 0, 34, 200, 58), () => panel.SetActive(false), Ui.Accent, 26);
+        Say.Translated(Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold));
+        Say.Translated(Ui.Label(box.Object, "Message", "A new colour costs more coins than you have.\nWin levels to earn more coins.", r => r.At(0.5f, 0.5f, 0, 6, 460, 90), 22, Ui.TextDim));
+        Say.Translated(Ui.Button(box.Object, "CloseNoMoneypanel", "OK", r => r.At(0.5f, 0, 0, 34, 200, 58), () => panel.SetActive(false), Ui.Accent, 26));
         dim.Object.AddComponent<Button>().OnClick.Add(() => panel.SetActive(false));
         panel.SetActive(false);
         return panel;

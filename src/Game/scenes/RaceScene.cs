@@ -46,7 +46,7 @@ public static class RaceScene
         // places: the player's in a panel top left, the computer cars' over their roofs or in the panel
         var placePanel = Ui.Panel(canvas, "PlacePanel", Ui.TopLeft(24, 20, 240, 150), Ui.PanelColor, 20);
         placePanel.RaycastTarget = false;
-        Ui.Label(placePanel.Object, "PlaceCaption", "PLACE", r => r.At(0.5f, 1, 0, -22, 200, 26), 18, Ui.TextDim);
+        Say.Translated(Ui.Label(placePanel.Object, "PlaceCaption", "PLACE", r => r.At(0.5f, 1, 0, -22, 200, 26), 18, Ui.TextDim));
         var frameLabel = Ui.Label(placePanel.Object, "CarplayerText", "-/3", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
         var stepLabel = Ui.Label(placePanel.Object, "Player_posText", "3/-", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
         var rivalsPanel = Ui.Panel(canvas, "RivalsPanel", Ui.TopLeft(24, 178, 240, 76), Ui.PanelColor, 18);
@@ -102,7 +102,7 @@ public static class RaceScene
         // the result, over the pause button
         var pause = PauseMenu.Build(scene, canvas);
         var (resultCard, result) = DrivingScene.Dialog(canvas, "resultCard", "RACE FINISHED", 450, Ui.Good);
-        Ui.Label(result, "PlaceCaption", "YOUR PLACE", r => r.At(0.5f, 1, 0, -104, 300, 30), 22, Ui.TextDim);
+        Say.Translated(Ui.Label(result, "PlaceCaption", "YOUR PLACE", r => r.At(0.5f, 1, 0, -104, 300, 30), 22, Ui.TextDim));
         var place = Ui.Label(result, "resultPlace", "", r => r.At(0.5f, 1, 0, -160, 300, 80), 72, Ui.Gold);
         DrivingScene.DialogButton(result, "Retry", "RESTART", 0, AdvertSlots.LeavingCard(scene, pause.Retry), Ui.Accent, 262);
         DrivingScene.DialogButton(result, "Exit", "MAIN MENU", 1, AdvertSlots.LeavingCard(scene, pause.Exit), Ui.PanelLight, 262);
@@ -125,7 +125,7 @@ public static class RaceScene
     /// <summary>A row of the place panel: a computer car's name and its place.</summary>
     private static Label Rival(SceneObject rows, string name, string caption, float y)
     {
-        Ui.Label(rows, name + "Name", caption, r => r.At(0, 0.5f, 50, y, 100, 28), 18, Ui.TextDim, TextAlign.Left);
+        Say.Translated(Ui.Label(rows, name + "Name", caption, r => r.At(0, 0.5f, 50, y, 100, 28), 18, Ui.TextDim, TextAlign.Left));
         return Ui.Label(rows, name, "-", r => r.At(1, 0.5f, -50, y, 100, 28), 22, Ui.Gold, TextAlign.Right);
     }
 }

@@ -47,7 +47,7 @@ public sealed class TuningScreen
         Say.On(Ui.Label(top.Object, "Title", "", r => r.Fill(), 30, Ui.Text), "CUSTOMIZE");
         Strip = Ui.Node(Root, "TuningTabs", r => r.At(0, 1, 24, -StripTop, StripWidth, 560));
         Strip.GetComponent<UIRect>()!.Pivot = new(0, 1);
-        Ui.Button(Root, "CloseTuning", "BACK", Ui.BottomLeft(24, 24, StripWidth, 60), Close, Ui.PanelLight, 24);
+        Say.Translated(Ui.Button(Root, "CloseTuning", "BACK", Ui.BottomLeft(24, 24, StripWidth, 60), Close, Ui.PanelLight, 24));
         Root.SetActive(false);
     }
 
@@ -56,8 +56,7 @@ public sealed class TuningScreen
         => new(canvas, browser, view);
 
     /// <summary>
-    /// Adds a tab button named <paramref name="tabName"/> labelled <paramref name="label"/> (a tab whose label the
-    /// dictionary knows translates it with <see cref="Say.OnButton"/>) and a full-window panel named <paramref name="panelName"/> that shows while the tab is
+    /// Adds a tab button named <paramref name="tabName"/> labelled <paramref name="label"/> (a translated label) and a full-window panel named <paramref name="panelName"/> that shows while the tab is
     /// selected. The panel is inactive until then.
     /// </summary>
     public TuningTab AddTab(string tabName, string label, string panelName)
@@ -65,7 +64,7 @@ public sealed class TuningScreen
         int index = tabs.Count;
         var panel = Ui.Node(Root, panelName, r => r.Fill());
         panel.SetActive(false);
-        var button = Ui.Button(Strip, tabName, label, r => r.Pivot = new(0, 1), null, Ui.PanelLight, 20);
+        var button = Say.Translated(Ui.Button(Strip, tabName, label, r => r.Pivot = new(0, 1), null, Ui.PanelLight, 20));
         var tab = new TuningTab(this, button, panel);
         button.OnClick.Add(() => Select(tab));
         tabs.Add(tab);

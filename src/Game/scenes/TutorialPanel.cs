@@ -55,7 +55,7 @@ public static class TutorialPanel
             animator.AddState(JumpDemo(Minigame5Tutorial.OpeningState, car, ramp, far));
             animator.AddState(PressDemo("Tut2MG5", demo));
             overlay = overlayObject.AddComponent<Minigame5Tutorial>();
-            words.Text = "JUMP THE GAP";
+            Say.On(words, "JUMP THE GAP");
             steps = new TutorialSteps.Stage[]
             {
                 new("Tut2MG5", 1.6f, new[] { Key.W, Key.Up }, "W", "FULL THROTTLE AT THE RAMP", JumpLength),

@@ -33,7 +33,7 @@ public static class WheelsTab
         // right of the screen's title bar, from under the balance to the horn's row
         var box = Ui.Panel(tab.Panel, "WheelFitment", Ui.TopRight(24, 100, 350, 576), Ui.PanelColor, 18);
         Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 350, 6), Ui.Accent, 3).RaycastTarget = false;
-        Ui.Label(box.Object, "Title", "WHEEL FITMENT", r => r.At(0.5f, 1, 0, -22, 310, 40), 26, Ui.Text);
+        Say.Translated(Ui.Label(box.Object, "Title", "WHEEL FITMENT", r => r.At(0.5f, 1, 0, -22, 310, 40), 26, Ui.Text));
 
         var sliders = new Slider[rows.Length];
         for (int i = 0; i < rows.Length; i++)
@@ -48,8 +48,8 @@ public static class WheelsTab
             sliders[i] = slider;
         }
 
-        var reset = Ui.Button(box.Object, "ResetStats", "FACTORY", r => r.At(0, 0, 20, 20, 149, 50), null, Ui.PanelLight, 20);
-        var back = Ui.Button(box.Object, "WheelCustBackButton", "DISCARD", r => r.At(1, 0, -20, 20, 149, 50), null, Ui.PanelLight, 20);
+        var reset = Say.Translated(Ui.Button(box.Object, "ResetStats", "FACTORY", r => r.At(0, 0, 20, 20, 149, 50), null, Ui.PanelLight, 20));
+        var back = Say.Translated(Ui.Button(box.Object, "WheelCustBackButton", "DISCARD", r => r.At(1, 0, -20, 20, 149, 50), null, Ui.PanelLight, 20));
 
         // The price tag, at the foot of the screen, holds the buy button: with nothing unpaid there is nothing to press.
         var tag = Ui.Panel(tab.Panel, "BuyPrice", Ui.Bottom(0, 24, 360, 64), Ui.PanelColor, 16);
