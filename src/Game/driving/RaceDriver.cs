@@ -58,7 +58,7 @@ public sealed class RaceDriver : Component
     public void Prepare()
     {
         int n = line.Length;
-        float grip = car?.TyreGrip ?? 1;
+        float grip = car?.Driving.TyreGrip ?? 1;
         cornerSpeed = new float[n];
         startOf = new float[n];
         for (int i = 1; i < n; i++) startOf[i] = startOf[i - 1] + Vector3.Distance(line[i - 1], line[i]);

@@ -110,11 +110,11 @@ public sealed class RaceManager : Component
     {
         rival.SetMaximumSpeed(player.MaxSpeed * share);
         float mass = MathF.Max(1, player.Mass);
-        float pull = player.MaxEngineTorque * player.DriveForcePerTorque / mass;
-        if (rival.DriveForcePerTorque > 0) rival.SetMaximumTorque(pull * share * rival.Mass / rival.DriveForcePerTorque);
-        float stop = player.BrakeTorque * player.BrakeForcePerTorque / mass;
-        if (rival.BrakeForcePerTorque > 0) rival.SetMaximumBrake(stop * rival.Mass / rival.BrakeForcePerTorque);
-        rival.TyreGrip = player.TyreGrip;
+        float pull = player.MaxEngineTorque * player.Driving.DriveForcePerTorque / mass;
+        if (rival.Driving.DriveForcePerTorque > 0) rival.SetMaximumTorque(pull * share * rival.Mass / rival.Driving.DriveForcePerTorque);
+        float stop = player.BrakeTorque * player.Driving.BrakeForcePerTorque / mass;
+        if (rival.Driving.BrakeForcePerTorque > 0) rival.SetMaximumBrake(stop * rival.Mass / rival.Driving.BrakeForcePerTorque);
+        rival.Driving.TyreGrip = player.Driving.TyreGrip;
     }
 
     protected override void PhysicsStep()

@@ -192,7 +192,8 @@ public class AdvertTests
             case "LoseMenu": h.Scene.FindObjectOfType<LevelManager>()!.TimeFail(); break;
             default:
                 h.Click("StartRace");
-                h.Find<RaceManager>().PlayerFinished();
+                var race = h.Find<RaceManager>();
+                race.PlayerFinished(race.RaceTime);
                 break;
         }
         h.Step();
