@@ -65,10 +65,9 @@ public static class BodyFitting
         car.Part(body, "Roof", m.Roof, car.BodyMaterial);
         car.Part(body, "Glass", m.Glass, car.GlassMaterial);
         car.Part(body, "Trim", m.Trim, car.TrimMaterial);
-        car.Part(body, "Bumpers", m.Bumpers, Finish(s.Bumpers));
+        if (m.Bumpers != null) car.Part(body, "Bumpers", m.Bumpers, Finish(s.Bumpers));
         if (m.Brightwork != null) car.Part(body, "Brightwork", m.Brightwork, car.WindowTrimMaterial);
-        car.Part(body, "ArchLiners", m.ArchLiners, new Material("WheelWell", Color.Hex(0x0B0B0D)) { Smoothness = 0.05f });
-        if (m.Flares != null) car.Part(body, "Flares", m.Flares, s.Bumpers == TrimFinish.Grey ? greyTrim : car.TrimMaterial);
+        if (m.Flares != null) car.Part(body, "Flares", m.Flares, greyTrim);
         car.Part(body, "Interior", m.Interior, interior);
         car.Part(body, "Headlights", m.Headlights, car.HeadlightMaterial);
         car.Part(body, "FogLamps", m.FogLamps, car.FogLightMaterial);

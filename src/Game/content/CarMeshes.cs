@@ -32,9 +32,11 @@ public sealed class CarMeshes
     public Mesh BrakeLamps = null!, ReverseLamps = null!;
     /// <summary>The lit face of one headlamp, around its spot.</summary>
     public Mesh HeadGlow = null!;
-    /// <summary>Front and rear bumpers, wheel-well liners, and the parts in the window-trim finish.</summary>
-    public Mesh Bumpers = null!, ArchLiners = null!;
-    public Mesh? Flares, Brightwork;
+    /// <summary>
+    /// Front and rear bumpers, wheel-well liners, arch flares and the parts in the window-trim finish; those in the
+    /// dark trim's finish are joined to <see cref="Trim"/> and left null.
+    /// </summary>
+    public Mesh? Bumpers, ArchLiners, Flares, Brightwork;
     /// <summary>Wing mirrors (front doors only) and the strip at the foot of each door's window, around the hinge.</summary>
     public readonly Mesh?[] DoorMirrors = new Mesh?[4], DoorTrim = new Mesh?[4];
     public Mesh Bonnet = null!, Boot = null!, SunRoof = null!, SunRoofFrame = null!;
@@ -96,6 +98,32 @@ public sealed class CarMeshes
         BuildTrimAndInterior();
         BuildWheels();
         BuildSmallParts();
+        JoinSameFinishes();
+    }
+
+    private static Mesh Join(string name, params Mesh?[] parts)
+    {
+        var k = new MeshKit();
+        foreach (var p in parts) k.Append(p);
+        return k.Build(name);
+    }
+
+    // Parts in the same finish as the dark trim join it, and a mirror joins its door's strip: fewer draws a car.
+    private void JoinSameFinishes()
+    {
+        bool blackBumpers = s.Bumpers == TrimFinish.Black;
+        bool blackFlares = Flares != null && s.Bumpers != TrimFinish.Grey;
+        Trim = Join(s.Name + ".Trim", Trim, ArchLiners, blackBumpers ? Bumpers : null, blackFlares ? Flares : null);
+        ArchLiners = null;
+        if (blackBumpers) Bumpers = null;
+        if (blackFlares) Flares = null;
+        if (s.Mirrors != s.WindowTrim) return;
+        for (int d = 0; d < 4; d++)
+        {
+            if (DoorMirrors[d] == null) continue;
+            DoorTrim[d] = Join($"{s.Name}.DoorTrim{d}", DoorTrim[d], DoorMirrors[d]);
+            DoorMirrors[d] = null;
+        }
     }
 
     private float BedFloorY => s.SillY + 0.42f;

@@ -61,6 +61,17 @@ public sealed class MeshKit
         for (int i = from; i < positions.Count; i++) normals[i] = smoothed[i - from];
     }
 
+    /// <summary>Adds a built mesh as it stands, so parts that share a material go out as one draw.</summary>
+    public void Append(Mesh? mesh)
+    {
+        if (mesh == null) return;
+        int start = positions.Count;
+        positions.AddRange(mesh.Positions);
+        normals.AddRange(mesh.Normals);
+        uvs.AddRange(mesh.UVs);
+        foreach (int i in mesh.Indices) indices.Add(start + i);
+    }
+
     /// <summary>A convex polygon facing along <paramref name="facing"/>.</summary>
     public void Polygon(ReadOnlySpan<Vector3> corners, Vector3 facing, bool twoSided = false)
     {
