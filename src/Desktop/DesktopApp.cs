@@ -149,6 +149,7 @@ public sealed class DesktopApp : IDisposable
         TimeSpan cpuStart = default;
         long allocStart = 0;
         var steadyWall = new Stopwatch();
+        var frameTimes = new FrameTimes();
 
         while (true)
         {
@@ -161,6 +162,8 @@ public sealed class DesktopApp : IDisposable
                 steadyWall.Start();
             }
             frame++;
+            // The frame before this one, start to start, once the steady state has begun.
+            if (frame > warmup + 1) frameTimes.Add(pacer.LastFrameSeconds);
             if (engine.Graphics.TargetFrameRate != appliedFps)
             {
                 appliedFps = engine.Graphics.TargetFrameRate;
@@ -225,10 +228,12 @@ public sealed class DesktopApp : IDisposable
             Log.Info(string.Format(CultureInfo.InvariantCulture,
                 "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls, {6} triangles), " +
                 "{7:0.000} ms presenting (the software rasteriser finishing) and {8:0.000} ms waiting for the frame cap; " +
-                "after the first {9} frames, {10:0.0} fps, {11:0.00} ms of processor time and {12:0} bytes allocated a frame",
+                "after the first {9} frames, {10:0.0} fps, {11:0.00} ms of processor time and {12:0} bytes allocated a frame; " +
+                "frame time median {13:0.00} ms, 99th percentile {14:0.00} ms, worst {15:0.00} ms",
                 frame, seconds, frame / Math.Max(seconds, 1e-9), stepSeconds * 1000 / frame, drawSeconds * 1000 / frame,
                 world!.DrawCalls, world.Triangles, presentSeconds * 1000 / frame, waitSeconds * 1000 / frame,
-                Math.Min(warmup, frame), steady / Math.Max(steadyWall.Elapsed.TotalSeconds, 1e-9), cpuMs, bytes));
+                Math.Min(warmup, frame), steady / Math.Max(steadyWall.Elapsed.TotalSeconds, 1e-9), cpuMs, bytes,
+                frameTimes.Percentile(0.5) * 1000, frameTimes.Percentile(0.99) * 1000, frameTimes.Percentile(1) * 1000));
         }
         return 0;
     }
