@@ -84,6 +84,7 @@ public sealed class RaceManager : Component
         startCard?.SetActive(false);
         countdown = 3;
         if (countdownText != null) { countdownText.Object.SetActive(true); countdownText.Text = "3"; }
+        shownCountdown = 3;
         // the computer cars get a share of the player's car's engine, so the race is close whichever car the player brings
         var car = Player;
         foreach (var d in drivers)
@@ -105,13 +106,21 @@ public sealed class RaceManager : Component
             if (countdown <= 0 && before > 0) Go(car);
             if (countdownText != null)
             {
-                countdownText.Text = countdown > 0 ? MathF.Ceiling(countdown).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "GO!";
+                // The text is made only when the shown second changes, not every frame of the countdown.
+                int shown = countdown > 0 ? (int)MathF.Ceiling(countdown) : 0;
+                if (shown != shownCountdown)
+                {
+                    shownCountdown = shown;
+                    countdownText.Text = shown > 0 ? shown.ToString(System.Globalization.CultureInfo.InvariantCulture) : "GO!";
+                }
                 if (countdown <= -1) countdownText.Object.SetActive(false);
             }
         }
         // held on the grid until the start
         if (car != null && (!Started || countdown > 0)) car.Controllable = false;
     }
+
+    private int shownCountdown = -1;
 
     private void Go(VehicleController? car)
     {

@@ -184,8 +184,18 @@ public sealed class Scene
         bool active = o.ActiveInHierarchy;
         if (o.wasActiveInHierarchy && !active) Engine.Routines.StopAllOn(o);
         o.wasActiveInHierarchy = active;
-        foreach (var c in o.components.ToArray()) ReconcileComponent(c);
-        foreach (var ch in o.children.ToArray()) Reconcile(ch);
+        // Copies, as steps may change the lists; pooled, as lights and effects are switched on and off during play.
+        int n = o.components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        o.components.CopyTo(comps);
+        try { for (int i = 0; i < n; i++) ReconcileComponent(comps[i]); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        n = o.children.Count;
+        if (n == 0) return;
+        var kids = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
+        o.children.CopyTo(kids);
+        try { for (int i = 0; i < n; i++) Reconcile(kids[i]); }
+        finally { System.Buffers.ArrayPool<SceneObject>.Shared.Return(kids, clearArray: true); }
     }
 
     private void ReconcileComponent(Component c)
