@@ -23,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private AudioOutput? audio;
 
     private const int WindowWidth = 1280, WindowHeight = 720;
+    private const int FixedStepSeed = 1;
 
     public DesktopApp(DesktopOptions options) { this.options = options; }
 
@@ -53,14 +54,7 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
         }
-        var engine = Boot.CreateEngine(new EngineOptions
-        {
-            SettingsFile = new SettingsFile(dataDir),
-            Host = new DesktopHost(),
-            // A fixed-step run keeps its own time, advert gate included, so it plays the same every time.
-            RealClock = options.FixedDt == null,
-            StandInOutcomes = options.StandIns,
-        });
+        var engine = Boot.CreateEngine(EngineOptionsFor(options, new SettingsFile(dataDir)));
         engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
         if (options.Scene is { } sceneName)
@@ -101,6 +95,16 @@ public sealed class DesktopApp : IDisposable
         }
         return code;
     }
+
+    internal static EngineOptions EngineOptionsFor(DesktopOptions options, ISettingsFile? settings) => new()
+    {
+        SettingsFile = settings,
+        Host = new DesktopHost(),
+        // A fixed-step run keeps its own time, advert gate included, and its own dice, so it plays the same every time.
+        RealClock = options.FixedDt == null,
+        Seed = options.FixedDt != null ? FixedStepSeed : null,
+        StandInOutcomes = options.StandIns,
+    };
 
     private void OpenWindow(Engine engine)
     {
