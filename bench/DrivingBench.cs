@@ -22,6 +22,7 @@ static class DrivingBench
     private static (double msPerFrame, double bytesPerFrame, double worldStepMs) Drive(string name, int frames)
     {
         var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
+        Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
         engine.Scenes.LoadNow(name);
         var input = new InputFrame();
         input.Held.Add(Key.W);

@@ -32,7 +32,7 @@ static class GarageBench
             int phase = i % 600;
             // page to the next car every ten seconds; drag the camera for a second in between
             input.MouseHeld[0] = phase is 0 or (>= 300 and < 360);
-            input.Pointer = phase is 0 or 1 ? next : new Vector2(640 + (phase >= 300 && phase < 360 ? (phase - 300) * 6 : 0), 420);
+            input.PointerPosition = phase is 0 or 1 ? next : new Vector2(640 + (phase >= 300 && phase < 360 ? (phase - 300) * 6 : 0), 420);
             sw.Restart();
             engine.Step(1 / 60f, input);
             times[i] = sw.Elapsed.TotalMilliseconds;
@@ -46,6 +46,7 @@ static class GarageBench
     internal static double Load(out Engine engine)
     {
         engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
+        Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
         engine.Settings.SetInt(Keys.Startgame, 1);
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(SceneList.MainMenu);
@@ -54,7 +55,7 @@ static class GarageBench
 
     internal static void Click(Engine engine, InputFrame input, Vector2 at)
     {
-        input.Pointer = at;
+        input.PointerPosition = at;
         input.MouseHeld[0] = true;
         engine.Step(1 / 60f, input);
         input.MouseHeld[0] = false;

@@ -20,7 +20,7 @@ static class MechanicsBench
         foreach (var name in new[] { "OpenTuning", "MechanicsTab", "OpenClose", "dooredit" })
             GarageBench.Click(engine, input, UISystem.CentreOf(scene, name)!.Value);
         for (int i = 0; i < 120; i++) engine.Step(1 / 60f, input);
-        var marker = Camera.ScreenPointOf(scene, CarTemplates.TapMarkerNames[CarDoor.FrontRight])!.Value;
+        var marker = Camera.ScreenPointOf(scene, DoorFitting.TapMarkerNames[CarDoor.FrontRight])!.Value;
         var floor = new Vector2(640, 60);
 
         var times = new double[frames];
@@ -32,7 +32,7 @@ static class MechanicsBench
             int phase = i % 120;
             // a tap on the door's marker every two seconds, a click on the floor between
             input.MouseHeld[0] = phase is 0 or 60;
-            input.Pointer = phase < 60 ? marker : floor;
+            input.PointerPosition = phase < 60 ? marker : floor;
             sw.Restart();
             engine.Step(1 / 60f, input);
             times[i] = sw.Elapsed.TotalMilliseconds;

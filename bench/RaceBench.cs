@@ -13,6 +13,7 @@ static class RaceBench
         for (int layout = 0; layout < RaceTracks.Count; layout++)
         {
             var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1 });
+            Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
             engine.Settings.SetInt(Keys.RaceLayout, layout);
             engine.Scenes.LoadNow(SceneList.Race);
             var input = new InputFrame();

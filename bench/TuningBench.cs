@@ -16,7 +16,9 @@ static class TuningBench
         var dir = Path.Combine(Path.GetTempPath(), "tunedrive-tuning-bench-" + Environment.ProcessId);
         try
         {
-            var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1, SettingsFile = new SettingsFile(dir) });
+            // Written as the desktop writes: on the writer thread.
+            var engine = Boot.CreateEngine(new EngineOptions { Host = new HeadlessHost(), Seed = 1, SettingsFile = new SettingsFile(dir), BackgroundSettingsWrites = true });
+            Log.MinimumLevel = LogLevel.Warning; // of this engine's log, warnings and errors only
             var store = engine.Settings;
             store.SetInt(Keys.Startgame, 1);
             store.SetInt(Keys.FirstRunMoney, Keys.OwnedMarker);
@@ -43,16 +45,26 @@ static class TuningBench
             Click(engine, input, "OpenTuning");
             Click(engine, input, "PlatesTab");
             Click(engine, input, "inputField");
-            var typing = Measure(engine, input, frames, i =>
+            // a keystroke every frame: a letter, or a backspace once the field is full
+            void Keystroke(int i)
             {
-                // a keystroke every frame: a letter, or a backspace once the field is full
                 input.Typed = i % 13 == 12 ? "" : ((char)('A' + i % 26)).ToString();
                 input.Held.Clear();
                 if (i % 13 == 12) input.Held.Add(Key.Backspace);
-            });
+            }
+            var typing = Measure(engine, input, frames, Keystroke);
             input.Typed = "";
             input.Held.Clear();
             Report("typing a plate (a flush a keystroke)", typing, budgetMs);
+
+            // The same with the store grown to 200,000 keys (a file of some 12 MB).
+            for (int i = store.Count; i < 200_000; i++) store.SetString("padding" + i, "value " + i);
+            store.Flush();
+            var typingLarge = Measure(engine, input, frames, Keystroke);
+            input.Typed = "";
+            input.Held.Clear();
+            store.Flush();
+            Report($"typing a plate with {store.Count} keys", typingLarge, budgetMs);
 
             Click(engine, input, "RimsTab");
             var select = UISystem.CentreOf(scene, "SelectWheel(3)")!.Value;
@@ -61,7 +73,7 @@ static class TuningBench
             {
                 // press an item, then buy it, then the next one: a store write and flush every few frames
                 int phase = i % 8;
-                input.Pointer = phase < 4 ? select : buy;
+                input.PointerPosition = phase < 4 ? select : buy;
                 input.MouseHeld[0] = phase is 0 or 4;
             });
             Report("pressing items and buying", buying, budgetMs);
@@ -122,7 +134,7 @@ static class TuningBench
     private static void Click(Engine engine, InputFrame input, string name)
     {
         if (UISystem.CentreOf(engine.ActiveScene!, name) is not { } at) throw new InvalidOperationException("no " + name);
-        input.Pointer = at;
+        input.PointerPosition = at;
         input.MouseHeld[0] = true;
         engine.Step(1 / 60f, input);
         input.MouseHeld[0] = false;

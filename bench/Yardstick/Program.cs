@@ -14,7 +14,7 @@ int warmup = Math.Min(60, frames / 4);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(1280, 720, "yardstick");
-Raylib.SetTargetFPS(int.Parse(Environment.GetEnvironmentVariable("YFPS") ?? "60"));
+Raylib.SetTargetFPS(int.Parse(Environment.GetEnvironmentVariable("YFPS") ?? "60", System.Globalization.CultureInfo.InvariantCulture));
 var mesh = Grid(triangles);
 Raylib.UploadMesh(ref mesh, false);
 var material = Raylib.LoadMaterialDefault();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using TuneDrive.Desktop.Interface;
 using TuneDrive.Desktop.Rendering;
@@ -23,7 +21,6 @@ public sealed class DesktopApp : IDisposable
     private AudioOutput? audio;
 
     private const int WindowWidth = 1280, WindowHeight = 720;
-    private const int FixedStepSeed = 1;
 
     public DesktopApp(DesktopOptions options) { this.options = options; }
 
@@ -54,6 +51,13 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"TuneDrive: {dataDirProblem}");
             return 2;
         }
+        // Held for the whole run: two games writing one file would each replace the other's progress.
+        using var folderLock = DesktopOptions.LockDataDir(dataDir, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"TuneDrive: {lockProblem}");
+            return 2;
+        }
         var engine = Boot.CreateEngine(EngineOptionsFor(options, new SettingsFile(dataDir)));
         engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
@@ -79,7 +83,8 @@ public sealed class DesktopApp : IDisposable
         try { OpenWindow(engine); }
         catch
         {
-            try { firstScene.Wait(); } catch (AggregateException) { }
+            // Let the build finish before the engine goes, whatever became of it; the window's fault is the one told.
+            ((Task)firstScene).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
             throw;
         }
         int code = 1;
@@ -99,12 +104,15 @@ public sealed class DesktopApp : IDisposable
     internal static EngineOptions EngineOptionsFor(DesktopOptions options, ISettingsFile? settings) => new()
     {
         SettingsFile = settings,
+        BackgroundSettingsWrites = true,
         Host = new DesktopHost(),
         // A fixed-step run keeps its own time, advert gate included, and its own dice, so it plays the same every time.
         RealClock = options.FixedDt == null,
         Seed = options.FixedDt != null ? FixedStepSeed : null,
         StandInOutcomes = options.StandIns,
     };
+
+    private const int FixedStepSeed = 1;
 
     private void OpenWindow(Engine engine)
     {
@@ -138,43 +146,16 @@ public sealed class DesktopApp : IDisposable
         var scripted = new VirtualInput();
         var pendingShots = new List<string>();
         bool scriptQuit = false, shotTaken = false;
-        int appliedFps = int.MinValue;
-        int frame = 0;
         Action<string> takeShot = pendingShots.Add;
         Action quitFromScript = () => scriptQuit = true;
-
-        var wall = Stopwatch.StartNew();
-        var phase = new Stopwatch();
         var pacer = new FramePacer();
-        double stepSeconds = 0, drawSeconds = 0, presentSeconds = 0, waitSeconds = 0;
-        // The steady state is measured after the first frames (loading, first uploads, shader builds).
-        int warmup = options.Frames > 0 ? Math.Min(60, options.Frames / 4) : 60;
-        var process = Process.GetCurrentProcess();
-        TimeSpan cpuStart = default;
-        long allocStart = 0;
-        var steadyWall = new Stopwatch();
-        var frameTimes = new FrameTimes();
+        var stats = new FrameStatistics(options.Frames);
 
-        while (true)
+        while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.WindowShouldClose()) break;
-            if (frame == warmup)
-            {
-                process.Refresh();
-                cpuStart = process.TotalProcessorTime;
-                allocStart = GC.GetTotalAllocatedBytes(true);
-                steadyWall.Start();
-            }
-            frame++;
-            // The frame before this one, start to start, once the steady state has begun.
-            if (frame > warmup + 1) frameTimes.Add(pacer.LastFrameSeconds);
-            if (engine.Graphics.TargetFrameRate != appliedFps)
-            {
-                appliedFps = engine.Graphics.TargetFrameRate;
-                pacer.Period = appliedFps > 0 ? 1.0 / appliedFps : 0;
-            }
-            float measured = frame == 1 ? 1f / 60f : (float)pacer.LastFrameSeconds;
-            float dt = options.FixedDt ?? measured;
+            int frame = stats.BeginFrame(pacer.LastFrameSeconds);
+            pacer.Follow(engine.Graphics.TargetFrameRate);
+            float dt = options.FixedDt ?? (frame == 1 ? 1f / 60f : (float)pacer.LastFrameSeconds);
             engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
 
@@ -184,34 +165,30 @@ public sealed class DesktopApp : IDisposable
             player?.Apply(frame, engine, scripted, takeShot, quitFromScript);
             scripted.WriteTo(frameInput);
 
-            phase.Restart();
+            stats.Begin();
             engine.Step(dt, frameInput);
-            stepSeconds += phase.Elapsed.TotalSeconds;
+            stats.End(FramePhase.Engine);
 
             var cam = MainCamera(engine.ActiveScene);
             if (cam != null) engine.Audio.ListenerPosition = RenderPose.Position(cam.Transform);
             audio!.Pump(engine.Audio);
 
-            phase.Restart();
+            stats.Begin();
             Draw(engine, cam);
-            drawSeconds += phase.Elapsed.TotalSeconds;
+            stats.End(FramePhase.Draw);
 
             bool last = engine.App.QuitRequested || scriptQuit || (options.Frames > 0 && frame >= options.Frames);
-            if (options.ScreenshotEvery > 0 && frame % options.ScreenshotEvery == 0)
-                pendingShots.Add(Path.Combine(options.ScreenshotDir!, $"frame-{frame:D6}.png"));
-            foreach (var shot in pendingShots) SaveScreenshot(shot);
-            pendingShots.Clear();
-            if (last && options.Screenshot != null) { SaveScreenshot(options.Screenshot); shotTaken = true; }
-            phase.Restart();
+            shotTaken |= SaveScreenshots(frame, last, pendingShots);
+
+            stats.Begin();
             Raylib.EndDrawing();
-            presentSeconds += phase.Elapsed.TotalSeconds;
-            if (frame == 1)
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame of {0} shown {1:0.000} s after the process started",
-                    engine.Scenes.ActiveName, (DateTime.Now - process.StartTime).TotalSeconds));
+            stats.End(FramePhase.Present);
+            if (frame == 1) Log.Info(stats.FirstFrameLine(engine.Scenes.ActiveName));
             if (last) break;
-            phase.Restart();
+
+            stats.Begin();
             pacer.Wait();
-            waitSeconds += phase.Elapsed.TotalSeconds;
+            stats.End(FramePhase.Wait);
         }
 
         if (options.Screenshot != null && !shotTaken)
@@ -221,25 +198,20 @@ public sealed class DesktopApp : IDisposable
             SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
         }
-
-        double seconds = wall.Elapsed.TotalSeconds;
-        if (frame > 0)
-        {
-            process.Refresh();
-            int steady = frame - Math.Min(warmup, frame);
-            double cpuMs = steady > 0 ? (process.TotalProcessorTime - cpuStart).TotalMilliseconds / steady : 0;
-            double bytes = steady > 0 ? (GC.GetTotalAllocatedBytes(true) - allocStart) / (double)steady : 0;
-            Log.Info(string.Format(CultureInfo.InvariantCulture,
-                "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls, {6} triangles), " +
-                "{7:0.000} ms presenting (the software rasteriser finishing) and {8:0.000} ms waiting for the frame cap; " +
-                "after the first {9} frames, {10:0.0} fps, {11:0.00} ms of processor time and {12:0} bytes allocated a frame; " +
-                "frame time median {13:0.00} ms, 99th percentile {14:0.00} ms, worst {15:0.00} ms",
-                frame, seconds, frame / Math.Max(seconds, 1e-9), stepSeconds * 1000 / frame, drawSeconds * 1000 / frame,
-                world!.DrawCalls, world.Triangles, presentSeconds * 1000 / frame, waitSeconds * 1000 / frame,
-                Math.Min(warmup, frame), steady / Math.Max(steadyWall.Elapsed.TotalSeconds, 1e-9), cpuMs, bytes,
-                frameTimes.Percentile(0.5) * 1000, frameTimes.Percentile(0.99) * 1000, frameTimes.Percentile(1) * 1000));
-        }
+        if (stats.Frames > 0) Log.Info(stats.Summary(world!.DrawCalls, world.Triangles));
         return 0;
+    }
+
+    /// <summary>The pictures this frame asks for (a script's, every Nth frame's, the last frame's); true when the last was taken.</summary>
+    private bool SaveScreenshots(int frame, bool last, List<string> pending)
+    {
+        if (options.ScreenshotEvery > 0 && frame % options.ScreenshotEvery == 0)
+            pending.Add(Path.Combine(options.ScreenshotDir!, $"frame-{frame:D6}.png"));
+        foreach (var shot in pending) SaveScreenshot(shot);
+        pending.Clear();
+        if (!last || options.Screenshot == null) return false;
+        SaveScreenshot(options.Screenshot);
+        return true;
     }
 
     private static Camera? MainCamera(Scene? scene) => scene == null ? null : Camera.Main(scene);

@@ -19,6 +19,10 @@ public sealed class DesktopHost : IHost
         Log.Info($"Opened {link.AbsoluteUri}");
     }
 
+    // the variables that name the language, strongest first, and what ends the language code in their value
+    private static readonly string[] LanguageVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
+    private static readonly System.Buffers.SearchValues<char> LanguageCodeEnd = System.Buffers.SearchValues.Create("_.@-");
+
     private static readonly Dictionary<string, string> languages = new(StringComparer.OrdinalIgnoreCase)
     {
         ["tr"] = "Turkish", ["en"] = "English", ["de"] = "German", ["fr"] = "French", ["es"] = "Spanish",
@@ -29,11 +33,11 @@ public sealed class DesktopHost : IHost
     /// <summary>The language of the first locale variable that is set, as "tr_TR.UTF-8" gives "Turkish".</summary>
     public static string LanguageFromEnvironment(Func<string, string?> env)
     {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        foreach (var name in LanguageVariables)
         {
             string? v = env(name);
             if (string.IsNullOrWhiteSpace(v)) continue;
-            int cut = v.IndexOfAny(new[] { '_', '.', '@', '-' });
+            int cut = v.AsSpan().IndexOfAny(LanguageCodeEnd);
             string code = cut >= 0 ? v[..cut] : v;
             return languages.TryGetValue(code, out var lang) ? lang : "English";
         }

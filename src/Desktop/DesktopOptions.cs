@@ -11,23 +11,23 @@ public sealed class UsageException : Exception
 /// <summary>The desktop executable's command line.</summary>
 public sealed class DesktopOptions
 {
-    public string? DataDir;
+    public string? DataDir { get; set; }
     /// <summary>Quit cleanly after this many frames; 0 runs until the window closes.</summary>
-    public int Frames;
+    public int Frames { get; set; }
     /// <summary>Seconds of game time each frame advances instead of the measured frame time.</summary>
-    public float? FixedDt;
-    public string? ScriptFile;
-    public string? Screenshot;
+    public float? FixedDt { get; set; }
+    public string? ScriptFile { get; set; }
+    public string? Screenshot { get; set; }
     /// <summary>Save every this many frames into <see cref="ScreenshotDir"/>; 0 saves none.</summary>
-    public int ScreenshotEvery;
-    public string? ScreenshotDir;
-    public string? Scene;
-    public string? FontFile;
+    public int ScreenshotEvery { get; set; }
+    public string? ScreenshotDir { get; set; }
+    public string? Scene { get; set; }
+    public string? FontFile { get; set; }
     /// <summary>The showroom's development keys: H wipes the settings, E adds coins.</summary>
-    public bool DevKeys;
+    public bool DevKeys { get; set; }
     /// <summary>Scripted answers of the advert and store stand-ins.</summary>
-    public StandInOutcome StandIns;
-    public bool ShowHelp;
+    public StandInOutcome StandIns { get; set; }
+    public bool ShowHelp { get; set; }
 
     public const string Usage =
         "usage: TuneDrive [options]\n" +
@@ -115,4 +115,20 @@ public sealed class DesktopOptions
     /// would lose every coin and car of the run, so it stops the start.
     /// </summary>
     public static string? PrepareDataDir(string dir) => new SettingsFile(dir).CheckWritable();
+
+    /// <summary>Takes the data folder for this game; null, with the reason, when it cannot be had.</summary>
+    public static IDisposable? LockDataDir(string dir, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (new SettingsFile(dir).Lock() is { } held) return held;
+            problem = $"the data folder '{dir}' is in use by another running game; close that one first, or start with another --data-dir";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot lock the data folder '{dir}': {e.Message}";
+        }
+        return null;
+    }
 }

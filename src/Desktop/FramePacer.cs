@@ -15,6 +15,16 @@ internal sealed class FramePacer
     /// <summary>Seconds a frame should take; 0 runs uncapped.</summary>
     public double Period;
 
+    private int followedRate = int.MinValue;
+
+    /// <summary>Caps at the game's target frame rate; 0 or less runs uncapped.</summary>
+    public void Follow(int framesPerSecond)
+    {
+        if (framesPerSecond == followedRate) return;
+        followedRate = framesPerSecond;
+        Period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    }
+
     /// <summary>Wall time between the starts of the last two frames.</summary>
     public double LastFrameSeconds { get; private set; } = 1.0 / 60.0;
 

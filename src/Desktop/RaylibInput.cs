@@ -74,7 +74,7 @@ internal sealed class RaylibInput
         frame.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         var m = Raylib.GetMousePosition();
-        frame.Pointer = new Vector2(m.X, windowHeight - m.Y);
+        frame.PointerPosition = new Vector2(m.X, windowHeight - m.Y);
         frame.Scroll = Raylib.GetMouseWheelMove();
 
         typed.Clear();

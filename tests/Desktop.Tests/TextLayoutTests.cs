@@ -44,4 +44,15 @@ public class TextLayoutTests
         Assert.Equal(10, FontSet.Measure(a, "\U0001F600", 10));
         Assert.Equal(30, FontSet.Measure(a, "a\u0131b", 10));
     }
+
+    [Fact]
+    public void Right_to_left_text_wraps_in_reading_order_and_each_line_draws_turned_round()
+    {
+        var l = new TextLayout();
+        l.Build("אב גדה", 10, 35, Monospace());
+        Assert.Equal(new[] { "בא", "הדג" }, Enumerable.Range(0, l.Lines.Count).Select(i => l.Drawn(i).ToString()));
+        Assert.Equal(new[] { 20f, 30f }, l.Lines.Select(x => x.Width));
+        l.Build("plain", 10, 100, Monospace());
+        Assert.Null(l.Lines[0].Visual);
+    }
 }

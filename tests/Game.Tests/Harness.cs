@@ -3,8 +3,6 @@ using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace TuneDrive.Tests;
 
 /// <summary>
@@ -13,21 +11,16 @@ namespace TuneDrive.Tests;
 /// </summary>
 public sealed class Harness
 {
-    public readonly Engine Engine;
-    public readonly VirtualInput Input = new();
-    public readonly HeadlessHost Host;
-    public readonly ISettingsFile File;
-    public readonly List<(LogLevel level, string text)> Logs = new();
+    public Engine Engine { get; }
+    public VirtualInput Input { get; } = new();
+    public HeadlessHost Host { get; }
+    public ISettingsFile File { get; }
+    public List<(LogLevel level, string text)> Logs { get; } = new();
     private readonly InputFrame frame = new();
-    public float Dt = 1f / 60f;
+    public float Dt { get; set; } = 1f / 60f;
 
-    static Harness()
-    {
-        Log.ToStderr = false;
-        Log.AddSink((l, t) => { var h = current; if (h != null) lock (h.Logs) h.Logs.Add((l, t)); });
-    }
-
-    private static Harness? current;
+    // A test's log lines go to the harness it built last.
+    private static readonly AsyncLocal<Harness?> newest = new();
 
     /// <param name="culture">The culture the game runs under: prices and other composed texts follow it.</param>
     /// <param name="adverts">Adverts never fill unless asked for, so they cover no test's screens.</param>
@@ -36,12 +29,14 @@ public sealed class Harness
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         File = file ?? new MemorySettingsFile();
         Host = new HeadlessHost { SystemLanguage = language };
-        current = this;
+        newest.Value = this;
+        Log.AddSink((l, t) => { if (newest.Value == this) lock (Logs) Logs.Add((l, t)); });
         Engine = Boot.CreateEngine(new EngineOptions
         {
             SettingsFile = File, Host = Host, Seed = seed,
             StandInOutcomes = adverts ? StandInOutcome.None : StandInOutcome.NoFill,
         });
+        Log.ToStderr = false;
         Engine.Scenes.AsyncLoadSeconds = 0.1f;
     }
 
@@ -113,7 +108,9 @@ public sealed class Harness
         Input.Release(key);
     }
 
+#pragma warning disable CA1720 // an object of the scene by name, as a component's Object
     public SceneObject Object(string name) => Scene.FindAny(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+#pragma warning restore CA1720
     public T Get<T>(string objectName) where T : class
         => Object(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}");
     public T Find<T>() where T : class

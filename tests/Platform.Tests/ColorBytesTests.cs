@@ -124,10 +124,10 @@ public class ColorBytesTests
         area.OnPointerDown.Add(p => seen.Add(("down", area.Normalise(p))));
         area.OnDrag.Add(p => seen.Add(("drag", area.Normalise(p))));
 
-        var frame = new InputFrame { Pointer = new Vector2(150, 125) };
+        var frame = new InputFrame { PointerPosition = new Vector2(150, 125) };
         frame.MouseHeld[0] = true;
         engine.Step(1 / 60f, frame);
-        frame.Pointer = new Vector2(400, 50); // dragged out past the right and bottom edges
+        frame.PointerPosition = new Vector2(400, 50); // dragged out past the right and bottom edges
         engine.Step(1 / 60f, frame);
         engine.Step(1 / 60f, frame);          // held still: no drag
         frame.MouseHeld[0] = false;

@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Text;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Tests;
 
-public class SettingsStoreTests : IDisposable
+public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tunedrive-store-" + Guid.NewGuid().ToString("N"));
     private string FilePath => Path.Combine(dir, "settings.json");
@@ -188,10 +189,173 @@ public class SettingsStoreTests : IDisposable
         file.Fail = true;
         s.Flush();
         Assert.True(s.IsDirty);
+        Assert.True(s.WriteFailing);
+        Assert.Equal("disk full", s.WriteProblem);
         file.Fail = false;
         s.Flush();
         Assert.False(s.IsDirty);
+        // the notice over the game goes with the fault
+        Assert.False(s.WriteFailing);
+        Assert.Null(s.WriteProblem);
         Assert.Contains("\"a\"", file.Text);
+    }
+
+    [Fact]
+    public void One_game_holds_the_data_folder_and_a_lock_left_behind_never_blocks()
+    {
+        var first = new SettingsFile(dir).Lock();
+        Assert.NotNull(first);
+        Assert.Null(new SettingsFile(dir).Lock());
+        first!.Dispose();
+        // the lock file stays, as after a game that was killed; nobody holds it
+        Assert.True(File.Exists(Path.Combine(dir, "settings.lock")));
+        using var second = new SettingsFile(dir).Lock();
+        Assert.NotNull(second);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_moved_aside_and_its_target_left_alone()
+    {
+        if (OperatingSystem.IsWindows()) return; // links need rights there
+        Directory.CreateDirectory(dir);
+        string target = Path.Combine(dir, "elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(FilePath + ".tmp", target);
+        var s = new SettingsStore(new SettingsFile(dir));
+        s.SetInt("totalMoneyKey", 60000);
+        s.Flush();
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(60000, new SettingsStore(new SettingsFile(dir)).GetInt("totalMoneyKey"));
+        var aside = Assert.Single(Directory.GetFiles(dir, "settings.json.tmp.broken-*"));
+        Assert.Equal(target, new FileInfo(aside).LinkTarget);
+    }
+
+    [Theory]
+    [InlineData("device")]
+    [InlineData("huge")]
+    public void A_settings_file_that_is_a_device_or_too_large_is_set_aside_unread(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(dir);
+        if (kind == "device") File.CreateSymbolicLink(FilePath, "/dev/zero");
+        else using (var fs = new FileStream(FilePath, FileMode.CreateNew)) fs.SetLength(8L << 30); // sparse: no disk used
+        var s = new SettingsStore(new SettingsFile(dir));
+        Assert.Equal(0, s.Count);
+        Assert.False(File.Exists(FilePath) || new FileInfo(FilePath).LinkTarget != null);
+        Assert.Single(Directory.GetFileSystemEntries(dir, "settings.json.broken-*"));
+        s.SetInt("npa", 1);
+        s.Flush();
+        Assert.Equal(1, new SettingsStore(new SettingsFile(dir)).GetInt("npa"));
+    }
+
+    [Fact]
+    public void A_bad_value_is_copied_once_however_many_sessions_see_it_and_a_new_one_again()
+    {
+        Directory.CreateDirectory(dir);
+        // two bad values: the first session replaces one of them, the other stays in the file
+        File.WriteAllText(FilePath, "{\"plateID\": {\"int\": 5}, \"npa\": {\"float\": 1}, \"totalMoneyKey\": {\"int\": 1}}");
+        for (int session = 0; session < 3; session++)
+        {
+            var s = new SettingsStore(new SettingsFile(dir));
+            if (s.GetInt("npa") == 0) s.SetInt("npa", 1);
+            Assert.Equal("", s.GetString("plateID"));
+            s.SetInt("totalMoneyKey", 100 + session); // the rest of the file changes every session
+            s.Flush();
+        }
+        string[] Kept() => Directory.GetFiles(dir, "settings.json.unread-*").Select(File.ReadAllText).Distinct().ToArray();
+        var copy = Assert.Single(Kept());
+        Assert.Contains("\"plateID\": {\"int\": 5}", copy);
+        Assert.Contains("\"npa\": {\"float\": 1}", copy);
+
+        var next = new SettingsStore(new SettingsFile(dir));
+        next.GetFloat("totalMoneyKey");
+        next.SetInt("Other", 1);
+        next.Flush();
+        Assert.Equal(2, Kept().Length);
+    }
+
+    public static TheoryData<byte[], string> SilentChanges => new()
+    {
+        { Encoding.UTF8.GetBytes("{\"a\": {\"int\": 1}, \"a\": {\"int\": 2}}"), "more than once" },
+        { Encoding.UTF8.GetBytes("{\"a\": {\"int\": 1, \"string\": \"x\"}}"), "more than one value" },
+        { new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'{', (byte)'"', (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)'"', (byte)':', (byte)'"', 0xC3, (byte)'"', (byte)'}', (byte)'}' }, "not UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SilentChanges))]
+    public void What_reading_changes_is_logged_once_and_the_file_kept_before_the_first_write(byte[] stored, string said)
+    {
+        var file = new MemorySettingsFile { Bytes = stored };
+        SettingsStore s = null!;
+        var lines = Capture(() => s = new SettingsStore(file));
+        Assert.Single(lines, l => l.level == LogLevel.Warning && l.text.Contains(said));
+        Assert.True(s.HasKey("a"));
+        s.SetInt("b", 1);
+        s.Flush();
+        s.SetInt("b", 2);
+        s.Flush();
+        Assert.Equal(Encoding.UTF8.GetString(stored), Assert.Single(file.Copies));
+    }
+
+    [Fact]
+    public void A_value_the_game_rejects_is_logged_once_for_each_cause_and_copied_before_it_is_replaced()
+    {
+        var file = new MemorySettingsFile { Text = "{\"LevelNum\": {\"int\": -5}}" };
+        var s = new SettingsStore(file);
+        var lines = Capture(() =>
+        {
+            for (int i = 0; i < 3; i++) s.Reject("LevelNum", "is below 1; 1 is used");
+            s.Reject("LevelNum", "is not a level");
+        });
+        Assert.Equal(2, lines.Count(l => l.level == LogLevel.Warning));
+        s.SetInt("LevelNum", 1);
+        s.Flush();
+        Assert.Contains("-5", Assert.Single(file.Copies));
+    }
+
+    [Fact]
+    public void Background_writes_never_hold_the_frame_and_the_newest_state_follows_the_one_under_way()
+    {
+        using var file = new GatedFile();
+        var s = new SettingsStore(file, backgroundWrites: true);
+        s.SetInt("a", 1);
+        s.StartFlush();
+        Assert.True(file.Entered.Wait(TimeSpan.FromSeconds(10)));
+        // the writer is held inside its write; the frames go on
+        s.SetInt("a", 2);
+        s.SetString("b", "x");
+        s.StartFlush();
+        s.StartFlush();
+        Assert.True(s.IsDirty);
+        Assert.Equal(1, file.Started);
+        file.Release.Set();
+        s.Flush();
+        Assert.False(s.IsDirty);
+        Assert.Equal(2, file.Started);
+        var back = new SettingsStore(new MemorySettingsFile { Text = file.Text });
+        Assert.Equal(2, back.GetInt("a"));
+        Assert.Equal("x", back.GetString("b"));
+    }
+
+    private sealed class GatedFile : ISettingsFile, IDisposable
+    {
+        public readonly ManualResetEventSlim Entered = new(), Release = new();
+        public volatile int Started;
+        public string? Text;
+        public byte[]? Read() => null;
+        public void Write(Action<Stream> content)
+        {
+            Started++;
+            Entered.Set();
+            Release.Wait();
+            var buffer = new MemoryStream();
+            content(buffer);
+            Text = Encoding.UTF8.GetString(buffer.ToArray());
+        }
+        public string SetAside() => "aside";
+        public string? CopyAside(IReadOnlyList<string> tags) => null;
+        public void Dispose() { Entered.Dispose(); Release.Dispose(); }
     }
 
     [Fact]
@@ -256,9 +420,15 @@ public class SettingsStoreTests : IDisposable
         public bool Fail, FailRead;
         public int SetAsideCalls;
         public string Text = "";
-        public string? Read() => FailRead ? throw new UnauthorizedAccessException("permission denied") : null;
-        public void Write(string text) { if (Fail) throw new IOException("disk full"); Text = text; }
+        public byte[]? Read() => FailRead ? throw new UnauthorizedAccessException("permission denied") : null;
+        public void Write(Action<Stream> content)
+        {
+            if (Fail) throw new IOException("disk full");
+            var buffer = new MemoryStream();
+            content(buffer);
+            Text = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        }
         public string SetAside() { SetAsideCalls++; return "aside"; }
-        public string? CopyAside() => null;
+        public string? CopyAside(IReadOnlyList<string> tags) => null;
     }
 }

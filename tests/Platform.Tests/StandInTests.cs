@@ -10,8 +10,8 @@ public class StandInTests
         public readonly List<string> Calls = new();
         public PurchaseProcessingResult Answer = PurchaseProcessingResult.Complete;
 
-        public void OnInitializeFailed(InitializationFailureReason error) => Calls.Add($"failed {error}");
-        public void OnInitializeFailed(InitializationFailureReason error, string? message) => Calls.Add($"failed {error}: {message}");
+        public void OnInitializeFailed(InitializationFailureReason reason) => Calls.Add($"failed {reason}");
+        public void OnInitializeFailed(InitializationFailureReason reason, string? message) => Calls.Add($"failed {reason}: {message}");
         public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => Calls.Add($"purchase failed {reason}");
         public void OnInitialized(StoreController controller, ExtensionProvider extensions) { Controller = controller; Calls.Add("ready"); }
 
@@ -87,14 +87,14 @@ public class StandInTests
         first.Step();
         first.Listener.Controller!.InitiatePurchase(first.Listener.Controller.Products.WithID("pack")!);
         first.Click("PurchaseConfirm");
-        Assert.Contains("bought pack in T1", first.Listener.Calls);
+        string bought = Assert.Single(first.Listener.Calls, c => c.StartsWith("bought pack in T", StringComparison.Ordinal));
 
         // the process ends without finishing it
         var afterKill = new MemorySettingsFile { Text = file.Text };
         var second = new Fixture(afterKill);
         second.Initialize();
         second.Step(2);
-        Assert.Equal(new[] { "ready", "bought pack in T1" }, second.Listener.Calls);
+        Assert.Equal(new[] { "ready", bought }, second.Listener.Calls);
         Assert.Empty(second.Engine.Purchasing.Unfinished);
         second.Engine.Settings.Flush();
 

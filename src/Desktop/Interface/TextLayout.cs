@@ -1,15 +1,23 @@
 namespace TuneDrive.Desktop.Interface;
 
-/// <summary>Lines of a text broken at newlines and, where a line is wider than its box, between words.</summary>
+/// <summary>
+/// Lines of a text broken at newlines and, where a line is wider than its box, between words; a line with
+/// right-to-left letters also keeps the order it is drawn in.
+/// </summary>
 internal sealed class TextLayout
 {
     public readonly struct Line
     {
-        public Line(int start, int length, float width) { Start = start; Length = length; Width = width; }
+        public Line(int start, int length, float width, string? visual = null) { Start = start; Length = length; Width = width; Visual = visual; }
         public int Start { get; }
         public int Length { get; }
         public float Width { get; }
+        /// <summary>The line as drawn, left to right, where that differs from the text's order; else null.</summary>
+        public string? Visual { get; }
     }
+
+    /// <summary>What line <paramref name="i"/> draws, left to right.</summary>
+    public ReadOnlySpan<char> Drawn(int i) => Lines[i].Visual is { } v ? v : Text.AsSpan(Lines[i].Start, Lines[i].Length);
 
     public readonly List<Line> Lines = new();
     public string Text = "";
@@ -31,6 +39,13 @@ internal sealed class TextLayout
             int end = i > lineStart && s[i - 1] == '\r' ? i - 1 : i;
             Wrap(s, lineStart, end, px, maxWidth, atlas);
             lineStart = i + 1;
+        }
+        if (!VisualOrder.Needed(s)) return;
+        for (int i = 0; i < Lines.Count; i++)
+        {
+            var l = Lines[i];
+            string visual = VisualOrder.Of(s.Slice(l.Start, l.Length));
+            Lines[i] = new Line(l.Start, l.Length, FontSet.Measure(atlas, visual, px), visual);
         }
     }
 

@@ -106,8 +106,9 @@ internal sealed class UiRenderer
         const float px = 22, pad = 10;
         var atlas = fonts.Pick(px);
         Raylib.DrawRectangleRec(new Rectangle(0, 0, windowWidth, px + 2 * pad), new RColor((byte)150, (byte)24, (byte)28, (byte)235));
-        float width = FontSet.Measure(atlas, text, px);
-        FontSet.Draw2D(atlas, text, MathF.Max(pad, (windowWidth - width) / 2), pad, px, RColor.White);
+        var line = VisualOrder.Needed(text) ? VisualOrder.Of(text) : text;
+        float width = FontSet.Measure(atlas, line, px);
+        FontSet.Draw2D(atlas, line, MathF.Max(pad, (windowWidth - width) / 2), pad, px, RColor.White);
     }
 
     private static float GroupAlpha(SceneObject o)
@@ -325,7 +326,6 @@ internal sealed class UiRenderer
             _ => box.Y + (box.Height - blockH) / 2,
         };
         var color = Shaded(ColorConvert.ToRl(label.Color, alpha));
-        var text = layout.Text.AsSpan();
 
         var field = label.Object.GetComponent<InputField>() ?? label.Object.Parent?.GetComponent<InputField>();
         bool ownField = field != null && field.IsFocused && ReferenceEquals(field.TextComponent, label);
@@ -347,14 +347,14 @@ internal sealed class UiRenderer
             for (int i = 0; i < lines; i++)
             {
                 var l = layout.Lines[i];
-                FontSet.Draw2D(atlas, text.Slice(l.Start, l.Length), LineX(label, box, l.Width) + off, y0 + i * lineStep + off, px, shadow);
+                FontSet.Draw2D(atlas, layout.Drawn(i), LineX(label, box, l.Width) + off, y0 + i * lineStep + off, px, shadow);
             }
         }
         if (alpha > 0)
             for (int i = 0; i < lines; i++)
             {
                 var l = layout.Lines[i];
-                FontSet.Draw2D(atlas, text.Slice(l.Start, l.Length), LineX(label, box, l.Width), y0 + i * lineStep, px, color);
+                FontSet.Draw2D(atlas, layout.Drawn(i), LineX(label, box, l.Width), y0 + i * lineStep, px, color);
             }
 
         // A focused field shows a blinking caret after its text.

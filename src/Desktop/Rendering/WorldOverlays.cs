@@ -66,7 +66,8 @@ internal sealed class WorldOverlays : IDisposable
         else { right = axisX * k; up = axisY * k; }
         var origin = m.Translation;
         // Nothing wider than a few hundred letters can be read in the world; a huge stored text costs no more.
-        var text = wt.Text.AsSpan(0, Math.Min(wt.Text.Length, MaxWorldTextChars));
+        var text = Drawn(wt.Text).AsSpan();
+        text = text[..Math.Min(text.Length, MaxWorldTextChars)];
         int lines = 1;
         foreach (char ch in text) if (ch == '\n') lines++;
         float step = px * FontSet.LineSpacing;
@@ -106,6 +107,17 @@ internal sealed class WorldOverlays : IDisposable
             line++;
             start = i + 1;
         }
+    }
+
+    // Plates and signs change seldom: a text with right-to-left letters is put in drawing order once, not every frame.
+    private readonly Dictionary<string, string> drawn = new(StringComparer.Ordinal);
+
+    private string Drawn(string text)
+    {
+        if (!VisualOrder.Needed(text)) return text;
+        if (drawn.TryGetValue(text, out var d)) return d;
+        if (drawn.Count >= 64) drawn.Clear();
+        return drawn[text] = VisualOrder.OfLines(text);
     }
 
     private void DrawParticles(ParticleSystem ps, FrameView view)

@@ -4,11 +4,11 @@ namespace TuneDrive.Game;
 public static class AmbientSounds
 {
     private const int Rate = AudioSystem.SampleRate;
-    private static AudioClip[]? town, harbour;
-    private static readonly object gate = new();
+    private static readonly Lazy<AudioClip[]> town = new(() => new[] { BirdChirps(), BirdTrill(), TrafficPass(), DistantHorn() });
+    private static readonly Lazy<AudioClip[]> harbour = new(() => new[] { ShipHorn(), BuoyBell(), Gull(), Waves() });
 
-    public static AudioClip[] Town { get { lock (gate) return town ??= new[] { BirdChirps(), BirdTrill(), TrafficPass(), DistantHorn() }; } }
-    public static AudioClip[] Harbour { get { lock (gate) return harbour ??= new[] { ShipHorn(), BuoyBell(), Gull(), Waves() }; } }
+    public static AudioClip[] Town => town.Value;
+    public static AudioClip[] Harbour => harbour.Value;
 
     /// <summary>Three quick falling chirps.</summary>
     private static AudioClip BirdChirps() => Sounds.Make("birds-chirps", 0.9f, t =>
@@ -67,10 +67,12 @@ public static class AmbientSounds
     });
 
     /// <summary>A buoy's bell: two strokes with inharmonic partials.</summary>
+    private static readonly float[] BellStrokes = { 0f, 1.1f };
+
     private static AudioClip BuoyBell() => Sounds.Make("harbour-bell", 3f, t =>
     {
         float v = 0;
-        foreach (float start in new[] { 0f, 1.1f })
+        foreach (float start in BellStrokes)
         {
             float u = t - start;
             if (u < 0) continue;

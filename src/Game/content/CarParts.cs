@@ -1,3 +1,4 @@
+using System.Numerics;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
@@ -13,7 +14,9 @@ public static class CarDoor
 /// A movable part's pivot: the object to turn, the local axis it turns about (0 x, 1 y, 2 z) and the
 /// angle in degrees (0..360) that opens it from its closed angle of 0.
 /// </summary>
+#pragma warning disable CA1720 // the hinged part's scene object, named as a component's Object
 public readonly record struct Hinge(SceneObject Object, int Axis, float OpenAngle);
+#pragma warning restore CA1720
 
 /// <summary>
 /// The named pieces of one built car, handed to the tuning, paint, mechanics and driving fittings while the
@@ -44,6 +47,10 @@ public sealed class CarParts
     public required Material LedMaterial { get; init; }
     public required Material NeonMaterial { get; init; }
     public required Material TrimMaterial { get; init; }
+    public Material ChromeMaterial { get; set; } = null!;
+    /// <summary>The finish of the window strips and the grille's bars, and of the wing mirrors.</summary>
+    public Material WindowTrimMaterial { get; set; } = null!;
+    public Material MirrorMaterial { get; set; } = null!;
 
     /// <summary>[Body/Shell]: the main painted renderer (the body pattern goes here).</summary>
     public MeshRenderer Shell = null!;
@@ -104,4 +111,37 @@ public sealed class CarParts
     /// <summary>[Shadow]: the blob laid on the road under the car; [ShadowCaster] is the point above the road it is cast from.</summary>
     public SceneObject Shadow = null!;
     public SceneObject ShadowCaster = null!;
+
+    /// <summary>
+    /// A panel of this car under <paramref name="parent"/>, drawn with the car's own material. The renderer owns the
+    /// material rather than a copy of it, so a pattern or colour set through any body renderer reaches every panel
+    /// of this car and no other car.
+    /// </summary>
+    public MeshRenderer Part(SceneObject parent, string name, Mesh mesh, Material mat, Vector3? at = null)
+    {
+        var o = Root.Scene.CreateObject(name, parent);
+        if (at is { } p) o.Transform.LocalPosition = p;
+        var r = Draw(o, mesh, mat);
+        if (mat == BodyMaterial) BodyRenderers.Add(r);
+        if (mat == GlassMaterial) GlassRenderers.Add(r);
+        return r;
+    }
+
+    /// <summary>An empty object at <paramref name="at"/> under <paramref name="parent"/>: a hinge, a lamp or a mount.</summary>
+    public SceneObject Mount(SceneObject parent, string name, Vector3 at)
+    {
+        var o = Root.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> on <paramref name="o"/> with the car's own material (never a copy of it).</summary>
+    public static MeshRenderer Draw(SceneObject o, Mesh mesh, Material mat)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Custom;
+        r.Mesh = mesh;
+        r.Materials = new[] { mat };
+        return r;
+    }
 }

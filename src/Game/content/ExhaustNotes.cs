@@ -25,23 +25,15 @@ public static class ExhaustNotes
 
     public static int Count => Sets.Length;
 
-    private static AudioClip?[]? loops, revs;
+    private static readonly Lazy<AudioClip>[] loops = Once.Each(Sets.Length, set => Make($"exhaust{set}", 1f, set, t => 1f, fade: false));
+    private static readonly Lazy<AudioClip>[] revs = Once.Each(Sets.Length,
+        set => Make($"rev{set}", 1.1f, set, t => 1 + 1.3f * MathF.Sin(MathF.PI * MathF.Min(1, t / 0.9f)), fade: true));
 
     /// <summary>The loop of set <paramref name="set"/>; null for set 0 (the car's own engine).</summary>
-    public static AudioClip? Loop(int set)
-    {
-        loops ??= new AudioClip?[Sets.Length];
-        if (set <= 0 || set >= Sets.Length) return null;
-        return loops[set] ??= Make($"exhaust{set}", 1f, set, t => 1f, fade: false);
-    }
+    public static AudioClip? Loop(int set) => set <= 0 || set >= Sets.Length ? null : loops[set].Value;
 
     /// <summary>A throttle blip of set <paramref name="set"/>: the revs rise and fall over a second.</summary>
-    public static AudioClip Rev(int set)
-    {
-        revs ??= new AudioClip?[Sets.Length];
-        set = Math.Clamp(set, 0, Sets.Length - 1);
-        return revs[set] ??= Make($"rev{set}", 1.1f, set, t => 1 + 1.3f * MathF.Sin(MathF.PI * MathF.Min(1, t / 0.9f)), fade: true);
-    }
+    public static AudioClip Rev(int set) => revs[Math.Clamp(set, 0, Sets.Length - 1)].Value;
 
     private static AudioClip Make(string name, float seconds, int set, Func<float, float> pitch, bool fade)
     {

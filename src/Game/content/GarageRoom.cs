@@ -148,6 +148,8 @@ public static class GarageRoom
             cones.Drum(new Vector3(x, 0, z), 0.2f, 0, 0.05f, 12);
             cones.Drum(new Vector3(x, 0.05f, z), 0.13f, 0, 0.25f, 12);
             cones.Drum(new Vector3(x, 0.3f, z), 0.07f, 0, 0.22f, 12);
+            // solid, so the orbit camera's obstacle test sees them
+            Solid(room, "Cone", new Vector3(x, 0.26f, z), new Vector3(0.3f, 0.52f, 0.3f));
         }
         Renderer(room, "Cones", cones.Build("Garage.Cones"), new Material("ConeOrange", Accent) { Smoothness = 0.4f });
     }
@@ -182,7 +184,6 @@ public static class GarageRoom
 
     // ---- textures made in code ----
 
-    private static Texture? floorTex, plateTex, wallTex, slatTex, hazardTex, pegTex, drawerTex;
 
     private static float Hash(int x, int y)
     {
@@ -192,16 +193,18 @@ public static class GarageRoom
     }
 
     /// <summary>Polished concrete in large tiles with dark joints.</summary>
-    public static Texture FloorTexture => floorTex ??= Paint("Garage.FloorTiles", 128, (u, v, x, y) =>
+    public static Texture FloorTexture => floorTex.Value;
+    private static readonly Lazy<Texture> floorTex = new(() => Paint("Garage.FloorTiles", 128, (u, v, x, y) =>
     {
         float joint = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v)) < 0.012f ? 0.55f : 1f;
         float n = 0.86f + 0.1f * Hash(x / 4, y / 4) + 0.04f * Hash(x, y);
         float g = n * joint;
         return new Color(g * 0.42f, g * 0.44f, g * 0.47f);
-    });
+    }));
 
     /// <summary>Tread plate for the turntable.</summary>
-    public static Texture PlateTexture => plateTex ??= Paint("Garage.TreadPlate", 64, (u, v, x, y) =>
+    public static Texture PlateTexture => plateTex.Value;
+    private static readonly Lazy<Texture> plateTex = new(() => Paint("Garage.TreadPlate", 64, (u, v, x, y) =>
     {
         float cx = (u * 8) % 1 - 0.5f, cy = (v * 8) % 1 - 0.5f;
         bool odd = ((int)(u * 8) + (int)(v * 8)) % 2 == 0;
@@ -209,39 +212,44 @@ public static class GarageRoom
         float ridge = d < 0.09f && MathF.Abs(cx) < 0.32f && MathF.Abs(cy) < 0.32f ? 1.25f : 1f;
         float g = (0.55f + 0.08f * Hash(x, y)) * ridge;
         return new Color(g, g, g * 1.04f);
-    });
+    }));
 
     /// <summary>Wall cladding: tall panels with seams.</summary>
-    public static Texture WallTexture => wallTex ??= Paint("Garage.WallPanels", 64, (u, v, x, y) =>
+    public static Texture WallTexture => wallTex.Value;
+    private static readonly Lazy<Texture> wallTex = new(() => Paint("Garage.WallPanels", 64, (u, v, x, y) =>
     {
         float seam = (u * 4) % 1 < 0.03f || (v * 2) % 1 < 0.015f ? 0.6f : 1f;
         float g = (0.5f + 0.05f * Hash(x / 2, y / 8)) * seam;
         return new Color(g, g * 1.02f, g * 1.08f);
-    });
+    }));
 
-    public static Texture SlatTexture => slatTex ??= Paint("Garage.Slats", 64, (u, v, x, y) =>
+    public static Texture SlatTexture => slatTex.Value;
+    private static readonly Lazy<Texture> slatTex = new(() => Paint("Garage.Slats", 64, (u, v, x, y) =>
     {
         float band = (v * 16) % 1;
         float g = band < 0.12f ? 0.45f : 0.7f + 0.15f * band;
         return new Color(g, g, g);
-    });
+    }));
 
-    public static Texture HazardTexture => hazardTex ??= Paint("Garage.Hazard", 64, (u, v, x, y) =>
-        ((u + v) * 4) % 1 < 0.5f ? Color.Hex(0xF2C230) : Color.Hex(0x18191C));
+    public static Texture HazardTexture => hazardTex.Value;
+    private static readonly Lazy<Texture> hazardTex = new(() => Paint("Garage.Hazard", 64, (u, v, x, y) =>
+        ((u + v) * 4) % 1 < 0.5f ? Color.Hex(0xF2C230) : Color.Hex(0x18191C)));
 
-    public static Texture PegboardTexture => pegTex ??= Paint("Garage.Pegboard", 64, (u, v, x, y) =>
+    public static Texture PegboardTexture => pegTex.Value;
+    private static readonly Lazy<Texture> pegTex = new(() => Paint("Garage.Pegboard", 64, (u, v, x, y) =>
     {
         float cx = (u * 10) % 1 - 0.5f, cy = (v * 10) % 1 - 0.5f;
         float g = cx * cx + cy * cy < 0.03f ? 0.15f : 0.62f;
         return new Color(g, g * 1.02f, g * 1.06f);
-    });
+    }));
 
-    public static Texture DrawerTexture => drawerTex ??= Paint("Garage.Drawers", 64, (u, v, x, y) =>
+    public static Texture DrawerTexture => drawerTex.Value;
+    private static readonly Lazy<Texture> drawerTex = new(() => Paint("Garage.Drawers", 64, (u, v, x, y) =>
     {
         float d = (v * 5) % 1;
         float g = d < 0.06f ? 0.45f : (d > 0.42f && d < 0.5f && u > 0.3f && u < 0.7f) ? 1.5f : 1f;
         return new Color(g, g, g);
-    });
+    }));
 
     private static Texture Paint(string name, int size, Func<float, float, int, int, Color> f)
     {

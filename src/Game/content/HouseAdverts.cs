@@ -42,11 +42,11 @@ public static class HouseAdverts
     {
         var icon = Ui.Node(area, "CarIcon", r => r.At(0, 0.5f, 14, 0, 84, 44));
         Car(icon, 0, 0, 0.34f, look.Car);
-        Ui.Label(area, "Headline", look.Tag, r => r.At(0, 1, 112, -6, 220, 30), 20, Ui.Text, TextAlign.Left);
-        Ui.Label(area, "Line", look.Short, r => r.At(0, 0, 112, 6, 220, 24), 15, Ui.Text.WithAlpha(0.8f), TextAlign.Left);
+        Say.Translated(Ui.Label(area, "Headline", look.Tag, r => r.At(0, 1, 112, -6, 220, 30), 20, Ui.Text, TextAlign.Left));
+        Say.Translated(Ui.Label(area, "Line", look.Short, r => r.At(0, 0, 112, 6, 220, 24), 15, Ui.Text.WithAlpha(0.8f), TextAlign.Left));
         var cta = Ui.Panel(area, "Play", r => r.At(1, 0.5f, -12, 0, 76, 34), look.Accent, 17);
         cta.RaycastTarget = false;
-        Ui.Label(cta.Object, "Text", "PLAY", r => r.Fill(), 16, Color.Hex(0x141A26));
+        Say.Translated(Ui.Label(cta.Object, "Text", "PLAY", r => r.Fill(), 16, Color.Hex(0x141A26)));
     }
 
     private static void DrawFull(Look look, SceneObject area)
@@ -58,12 +58,12 @@ public static class HouseAdverts
         Car(art, 0, 84, 1.25f, look.Car);
 
         Ui.Label(area, "Brand", "TUNEDRIVE", r => r.At(0, 0.5f, 70, 170, 480, 34), 22, look.Accent, TextAlign.Left);
-        Ui.Label(area, "Headline", look.Headline, r => r.At(0, 0.5f, 70, 96, 560, 110), look.Headline.Length > 14 ? 46 : 66, Ui.Text, TextAlign.Left);
-        var line = Ui.Label(area, "Line", look.Line, r => r.At(0, 0.5f, 70, 0, 470, 90), 25, Ui.Text.WithAlpha(0.85f), TextAlign.Left);
+        Say.Translated(Ui.Label(area, "Headline", look.Headline, r => r.At(0, 0.5f, 70, 96, 560, 110), look.Headline.Length > 14 ? 46 : 66, Ui.Text, TextAlign.Left));
+        var line = Say.Translated(Ui.Label(area, "Line", look.Line, r => r.At(0, 0.5f, 70, 0, 470, 90), 25, Ui.Text.WithAlpha(0.85f), TextAlign.Left));
         line.VAlign = TextVAlign.Top;
         var cta = Ui.Panel(area, "Play", r => r.At(0, 0.5f, 70, -110, 250, 64), look.Accent, 32);
         cta.RaycastTarget = false;
-        Ui.Label(cta.Object, "Text", "PLAY NOW  \u25B6", r => r.Fill(), 24, Color.Hex(0x141A26));
+        Say.Translated(Ui.Label(cta.Object, "Text", "PLAY NOW  \u25B6", r => r.Fill(), 24, Color.Hex(0x141A26)));
     }
 
     /// <summary>A car in profile, facing right, centred on (x, y) in its parent.</summary>

@@ -7,10 +7,10 @@ namespace TuneDrive.Game;
 public static class Icons
 {
     private const int Size = 64;
-    private static Texture? gear, speaker, close;
 
     /// <summary>A cog with eight teeth and a hole.</summary>
-    public static Texture Gear => gear ??= new Texture("IconGear", Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Gear => gear.Value;
+    private static readonly Lazy<Texture> gear = new(() => new Texture("IconGear", Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         var p = new Vector2(u - 0.5f, v - 0.5f);
         float r = p.Length(), a = MathF.Atan2(p.Y, p.X);
@@ -21,10 +21,11 @@ public static class Icons
         float body = MathUtil.Clamp01((outer - r) / edge + 0.5f);
         float hole = MathUtil.Clamp01((r - 0.14f) / edge + 0.5f);
         return new Color(1, 1, 1, body * hole);
-    });
+    }));
 
     /// <summary>A loudspeaker with two sound waves.</summary>
-    public static Texture Speaker => speaker ??= new Texture("IconSpeaker", Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Speaker => speaker.Value;
+    private static readonly Lazy<Texture> speaker = new(() => new Texture("IconSpeaker", Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         float x = u, y = v - 0.5f, edge = 1.5f / Size, a = 0;
         // The box and the cone widening to the right.
@@ -42,10 +43,11 @@ public static class Icons
             a = MathF.Max(a, MathF.Max(w1, w2));
         }
         return new Color(1, 1, 1, a);
-    });
+    }));
 
     /// <summary>A close cross.</summary>
-    public static Texture Close => close ??= new Texture("IconClose", Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Close => close.Value;
+    private static readonly Lazy<Texture> close = new(() => new Texture("IconClose", Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         var p = new Vector2(u - 0.5f, v - 0.5f);
         float d1 = MathF.Abs(p.X - p.Y) / MathF.Sqrt(2), d2 = MathF.Abs(p.X + p.Y) / MathF.Sqrt(2);
@@ -53,5 +55,5 @@ public static class Icons
         bool inside = MathF.Abs(p.X) < 0.3f && MathF.Abs(p.Y) < 0.3f;
         float a = inside ? MathUtil.Clamp01((0.055f - d) * Size / 1.5f + 0.5f) : 0;
         return new Color(1, 1, 1, a);
-    });
+    }));
 }

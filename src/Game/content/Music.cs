@@ -5,25 +5,17 @@ namespace TuneDrive.Game;
 /// <summary>The garage playlist, synthesised in code: three short loops in different moods.</summary>
 public static class Music
 {
-    private static AudioClip[]? garage;
-    private static readonly object gate = new();
 
     /// <summary>
     /// The three loops, each made on a worker thread from the first call on (half a second of synthesis in
     /// all): the garage's first frame does not wait for them, and its first song starts when it is made.
     /// </summary>
-    public static AudioClip[] GaragePlaylist
+    public static AudioClip[] GaragePlaylist => garage.Value;
+    private static readonly Lazy<AudioClip[]> garage = new(() => new[]
     {
-        get
-        {
-            lock (gate)
-                return garage ??= new[]
-                {
-                    new AudioClip("Neon Boulevard", NeonBoulevard), new AudioClip("Chrome Groove", ChromeGroove),
-                    new AudioClip("Midnight Tune-Up", MidnightTuneUp),
-                };
-        }
-    }
+        new AudioClip("Neon Boulevard", NeonBoulevard), new AudioClip("Chrome Groove", ChromeGroove),
+        new AudioClip("Midnight Tune-Up", MidnightTuneUp),
+    });
 
     private static float Note(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 

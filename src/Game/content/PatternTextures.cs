@@ -11,9 +11,9 @@ namespace TuneDrive.Game;
 public static class PatternTextures
 {
     private const int Size = 128;
-    private static Texture?[]? all;
 
-    public static Texture?[] All => all ??= new[]
+    public static Texture?[] All => all.Value;
+    private static readonly Lazy<Texture?[]> all = new(() => new[]
     {
         null,
         Make("Stripes", Stripes),
@@ -23,7 +23,7 @@ public static class PatternTextures
         Make("Checker", Checker),
         Make("Tiger", Tiger),
         Make("Hexagon", Hexagon),
-    };
+    });
 
     private static Texture Make(string name, Func<float, float, Color> paint) => new Texture("Pattern" + name, Size, Size).Paint(paint);
 
@@ -45,14 +45,17 @@ public static class PatternTextures
 
     private static Color Flames(float u, float v)
     {
-        // tongues licking upward, hot at their roots
+        // Tongues licking upward. The paint is multiplied by them, so they darken it: deep at their roots,
+        // lighter toward the tips, inside a dark rim; a pure orange would vanish on a red body.
         v = 1 - v;
-        float wave = 0.35f + 0.18f * MathF.Sin(u * MathF.Tau * 3) + 0.08f * MathF.Sin(u * MathF.Tau * 7 + 1.3f);
+        float wave = 0.5f + 0.2f * MathF.Sin(u * MathF.Tau * 3) + 0.08f * MathF.Sin(u * MathF.Tau * 7 + 1.3f);
         float inFlame = Edge(v - wave, 0.03f);
         if (inFlame <= 0) return White;
-        var root = new Color(1f, 0.32f, 0.05f, 1);
-        var tip = new Color(1f, 0.85f, 0.2f, 1);
+        var root = new Color(0.3f, 0.08f, 0.02f, 1);
+        var tip = new Color(0.9f, 0.66f, 0.2f, 1);
         var c = Mix(root, tip, MathUtil.Clamp01(v / MathF.Max(0.05f, wave)));
+        float rim = Edge(MathF.Abs(v - wave) - 0.026f, 0.02f);
+        c = Mix(c, new Color(0.08f, 0.04f, 0.03f, 1), rim);
         return Mix(White, c, inFlame);
     }
 

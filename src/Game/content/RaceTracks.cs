@@ -41,7 +41,7 @@ public static class RaceTracks
         public required float FinishDistance;
         /// <summary>The checkpoints in order; the last stands on the finish line.</summary>
         public required SceneObject[] Checkpoints;
-        /// <summary>The finish, the last checkpoint's next object.</summary>
+        /// <summary>The finish line, the last checkpoint's next object.</summary>
         public required SceneObject Finish;
     }
 
@@ -226,10 +226,10 @@ public static class RaceTracks
             int i = k == checkpoints.Length - 1 ? 0 : (int)((k + 1) / (float)checkpoints.Length * n);
             checkpoints[k] = Gate(scene, root, "Checkpoint" + (k + 1), centre, i, k == checkpoints.Length - 1 ? Palette.Checker : Palette.FinishGlow);
         }
+        // the line itself, facing the way the race goes: each car finishes as its centre crosses it
         var finish = scene.CreateObject("Finish", root);
         finish.Transform.Position = centre[0] + new Vector3(0, 2.5f, 0);
         finish.Transform.Rotation = q;
-        finish.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(RoadWidth + 2, 5, 6); });
 
         b.Build(root, "Scenery");
 

@@ -6,30 +6,32 @@ namespace TuneDrive.Game;
 /// <summary>The driving scenes' shared materials and textures: one palette, so the town, the harbour and the levels belong together.</summary>
 public static class Palette
 {
-    private static Texture? asphaltTex, checkerTex, hazardTex, grassTex, waterTex, nightWaterTex, concreteTex, paneTex, nightPaneTex, ribTex;
 
     /// <summary>Width of a window pane and height of a window band, in metres.</summary>
     public const float PaneWidth = 3.2f, BandHeight = 1.5f;
     private const int NightColumns = 8, NightRows = 7;
 
     /// <summary>One glass pane in a pale frame; repeats along a window band.</summary>
-    public static Texture PaneTexture => paneTex ??= new Texture("Pane", 32, 32).Paint((u, v) =>
+    public static Texture PaneTexture => paneTex.Value;
+    private static readonly Lazy<Texture> paneTex = new(() => new Texture("Pane", 32, 32).Paint((u, v) =>
     {
         bool frame = u < 0.1f || u > 0.9f || v < 0.12f || v > 0.88f;
         if (frame) return new Color(0.82f, 0.83f, 0.85f);
         float sheen = 0.75f + 0.25f * MathUtil.Clamp01(1 - (u + (1 - v)) * 0.7f);
         return new Color(0.55f * sheen, 0.68f * sheen, 0.85f * sheen);
-    });
+    }));
 
     /// <summary>Windows at night: some panes lit warm, the rest dark, in a pattern that floors do not repeat.</summary>
-    public static Texture NightPaneTexture => nightPaneTex ??= MakeNightPanes();
+    public static Texture NightPaneTexture => nightPaneTex.Value;
+    private static readonly Lazy<Texture> nightPaneTex = new(() => MakeNightPanes());
 
     /// <summary>The ribbed side of a shipping container.</summary>
-    public static Texture RibTexture => ribTex ??= new Texture("Ribs", 32, 8).Paint((u, v) =>
+    public static Texture RibTexture => ribTex.Value;
+    private static readonly Lazy<Texture> ribTex = new(() => new Texture("Ribs", 32, 8).Paint((u, v) =>
     {
         float k = 0.78f + 0.22f * MathF.Abs(MathF.Sin(u * MathF.PI * 6));
         return new Color(k, k, k);
-    });
+    }));
 
     private static Texture MakeNightPanes()
     {
@@ -54,28 +56,35 @@ public static class Palette
     }
 
     /// <summary>Soft grain, so a wide road does not read as a flat grey sheet.</summary>
-    public static Texture AsphaltTexture => asphaltTex ??= Noise("Asphalt", 64, 0.86f, 1.0f, 11);
-    public static Texture GrassTexture => grassTex ??= Noise("Grass", 64, 0.85f, 1.0f, 23);
-    public static Texture ConcreteTexture => concreteTex ??= Noise("Concrete", 64, 0.9f, 1.0f, 37);
-    public static Texture WaterTexture => waterTex ??= new Texture("Water", 64, 64).Paint((u, v) =>
+    public static Texture AsphaltTexture => asphaltTex.Value;
+    private static readonly Lazy<Texture> asphaltTex = new(() => Noise("Asphalt", 64, 0.86f, 1.0f, 11));
+    public static Texture GrassTexture => grassTex.Value;
+    private static readonly Lazy<Texture> grassTex = new(() => Noise("Grass", 64, 0.85f, 1.0f, 23));
+    public static Texture ConcreteTexture => concreteTex.Value;
+    private static readonly Lazy<Texture> concreteTex = new(() => Noise("Concrete", 64, 0.9f, 1.0f, 37));
+    public static Texture WaterTexture => waterTex.Value;
+    private static readonly Lazy<Texture> waterTex = new(() => new Texture("Water", 64, 64).Paint((u, v) =>
     {
         float w = 0.5f + 0.25f * MathF.Sin(u * MathF.Tau * 3 + MathF.Sin(v * MathF.Tau * 2) * 1.5f) + 0.25f * MathF.Sin(v * MathF.Tau * 4);
         return Color.Lerp(new Color(0.82f, 0.9f, 1f), Color.White, w);
-    });
+    }));
     /// <summary>
     /// Dark water with sharp, sparse crests catching the lamps: the day water's gentle shading is lost in the dark,
     /// and without something to follow the harbour's drifting sea looks still.
     /// </summary>
-    public static Texture NightWaterTexture => nightWaterTex ??= new Texture("NightWater", 64, 64).Paint((u, v) =>
+    public static Texture NightWaterTexture => nightWaterTex.Value;
+    private static readonly Lazy<Texture> nightWaterTex = new(() => new Texture("NightWater", 64, 64).Paint((u, v) =>
     {
         float wave = 0.5f + 0.5f * MathF.Sin(u * MathF.Tau * 3 + MathF.Sin(v * MathF.Tau * 2) * 1.5f + MathF.Sin(v * MathF.Tau * 4) * 0.8f);
         float crest = MathF.Pow(wave, 8);
         return Color.Lerp(new Color(0.3f, 0.34f, 0.4f), Color.White, crest);
-    });
-    public static Texture CheckerTexture => checkerTex ??= new Texture("Checker", 64, 64) { Smooth = false }.Paint((u, v) =>
-        ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? new Color(0.95f, 0.95f, 0.95f) : new Color(0.08f, 0.08f, 0.09f));
-    public static Texture HazardTexture => hazardTex ??= new Texture("Hazard", 64, 64) { Smooth = false }.Paint((u, v) =>
-        ((int)((u + v) * 4)) % 2 == 0 ? Color.Hex(0xF2B400) : Color.Hex(0x1C1C1E));
+    }));
+    public static Texture CheckerTexture => checkerTex.Value;
+    private static readonly Lazy<Texture> checkerTex = new(() => new Texture("Checker", 64, 64) { Smooth = false }.Paint((u, v) =>
+        ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? new Color(0.95f, 0.95f, 0.95f) : new Color(0.08f, 0.08f, 0.09f)));
+    public static Texture HazardTexture => hazardTex.Value;
+    private static readonly Lazy<Texture> hazardTex = new(() => new Texture("Hazard", 64, 64) { Smooth = false }.Paint((u, v) =>
+        ((int)((u + v) * 4)) % 2 == 0 ? Color.Hex(0xF2B400) : Color.Hex(0x1C1C1E)));
 
     private static Texture Noise(string name, int size, float lo, float hi, int seed)
     {
@@ -236,10 +245,10 @@ public static class Scenery
         Solid(colliders, P(0, size.Y / 2, 0), size, q, "Building");
     }
 
-    private static Mesh? coneMesh;
 
     /// <summary>A traffic cone's shape: orange with a white band on a black foot, tinted by vertex colours.</summary>
-    public static Mesh ConeMesh => coneMesh ??= MakeConeMesh();
+    public static Mesh ConeMesh => coneMesh.Value;
+    private static readonly Lazy<Mesh> coneMesh = new(() => MakeConeMesh());
 
     private static Mesh MakeConeMesh()
     {

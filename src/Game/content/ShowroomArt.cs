@@ -13,10 +13,11 @@ public static class ShowroomArt
     /// <summary>The dial's scale covers this many degrees, centred on the top, with the gap at the bottom.</summary>
     public const float DialSweep = 270;
 
-    private static Texture? speedDial, rpmDial, floor, padlock;
 
-    public static Texture SpeedDial => speedDial ??= Dial("Showroom.SpeedDial", Cyan, redFrom: 2f);
-    public static Texture RpmDial => rpmDial ??= Dial("Showroom.RpmDial", Magenta, redFrom: 0.8f);
+    public static Texture SpeedDial => speedDial.Value;
+    private static readonly Lazy<Texture> speedDial = new(() => Dial("Showroom.SpeedDial", Cyan, redFrom: 2f));
+    public static Texture RpmDial => rpmDial.Value;
+    private static readonly Lazy<Texture> rpmDial = new(() => Dial("Showroom.RpmDial", Magenta, redFrom: 0.8f));
 
     /// <summary>
     /// A backlit dial: a dark face, a bright ring, long ticks at every tenth of the scale and short ones between,
@@ -49,7 +50,8 @@ public static class ShowroomArt
     });
 
     /// <summary>Large dark tiles with a fine sheen of grain and thin joints.</summary>
-    public static Texture Floor => floor ??= new Texture("Showroom.Floor", 128, 128).Paint((u, v) =>
+    public static Texture Floor => floor.Value;
+    private static readonly Lazy<Texture> floor = new(() => new Texture("Showroom.Floor", 128, 128).Paint((u, v) =>
     {
         float joint = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v)) < 0.006f ? 0.6f : 1f;
         int x = (int)(u * 128), y = (int)(v * 128);
@@ -58,10 +60,11 @@ public static class ShowroomArt
         float n = 0.92f + 0.08f * ((h ^ (h >> 16)) / (float)uint.MaxValue);
         float g = n * joint;
         return new Color(g * 0.2f, g * 0.21f, g * 0.26f);
-    });
+    }));
 
     /// <summary>A white padlock: a shackle over a body with a keyhole.</summary>
-    public static Texture Padlock => padlock ??= new Texture("IconPadlock", 64, 64) { Repeat = false }.Paint((u, v) =>
+    public static Texture Padlock => padlock.Value;
+    private static readonly Lazy<Texture> padlock = new(() => new Texture("IconPadlock", 64, 64) { Repeat = false }.Paint((u, v) =>
     {
         float x = u - 0.5f, y = 0.5f - v, edge = 1.5f / 64;
         float a = 0;
@@ -74,5 +77,5 @@ public static class ShowroomArt
         // the keyhole
         if (new Vector2(x, y + 0.13f).Length() < 0.055f || (MathF.Abs(x) < 0.022f && y < -0.13f && y > -0.27f)) a = 0;
         return new Color(1, 1, 1, a);
-    });
+    }));
 }

@@ -159,11 +159,15 @@ public static class ShowroomRoom
         return (speed, rpm);
     }
 
+    /// <summary>How far the dials stand in front of the housing, in metres.</summary>
+    public const float DialLift = 0.008f;
+
     private static Transform Dial(SceneObject panel, string name, Vector3 at, Texture face, string unit)
     {
         var scene = panel.Scene;
         var dial = scene.CreateObject(name, panel);
-        dial.Transform.LocalPosition = at;
+        // off the housing's front face (z 0), so the face and its rings never fight it for the same depth
+        dial.Transform.LocalPosition = at + new Vector3(0, 0, -DialLift);
         var faceObject = scene.CreateObject("Face", dial);
         faceObject.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         var faceRenderer = faceObject.AddComponent<MeshRenderer>();

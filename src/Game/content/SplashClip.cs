@@ -70,13 +70,12 @@ public static class SplashClip
     private static float TitleLeft => (Width - (TitleWidthUnits + Shear * 6) * TitleUnit) / 2 + StrokeHalf * 0.5f;
 
     // ---- still layers, made once ----
-    private static byte[]? background;
-    // The two glows in full strength, as RGBA bytes to add on the background.
-    private static byte[]? horizonGlow, titleGlow;
+    // The background, and the two glows in full strength as RGBA bytes to add on it, and the title's letters.
+    private sealed record Layers(byte[] Background, byte[] HorizonGlow, byte[] TitleGlow, Patch[] LetterPatches);
+    private static readonly Lazy<Layers> layers = new(MakeLayers);
 
-    private static void EnsureLayers()
+    private static Layers MakeLayers()
     {
-        if (background != null) return;
         var bg = new byte[Width * Height * 4];
         var hg = new byte[Width * Height * 4];
         var tg = new byte[Width * Height * 4];
@@ -106,16 +105,12 @@ public static class SplashClip
                 tg[i] = ToByte(gv * 0.85f); tg[i + 1] = ToByte(gv * 0.32f); tg[i + 2] = ToByte(gv * 0.1f);
             }
         }
-        horizonGlow = hg;
-        titleGlow = tg;
-        letterPatches = MakePatches();
-        background = bg;
+        return new Layers(bg, hg, tg, MakePatches());
     }
 
     // ---- the frame ----
     private static void Paint(Texture tex, float t)
     {
-        EnsureLayers();
         var px = tex.Pixels;
         if (tex.Width != Width || tex.Height != Height) return;
 
@@ -133,9 +128,7 @@ public static class SplashClip
 
     private static void PaintBackground(byte[] px, float horizonAmount, float glowAmount)
     {
-        var bg = background!;
-        var hg = horizonGlow!;
-        var tg = titleGlow!;
+        var (bg, hg, tg, _) = layers.Value;
         // px = bg + horizon * ha + title glow * ga, per byte, saturated; vectorised since it touches every pixel.
         var ha = new Vector<ushort>((ushort)(Clamp01(horizonAmount) * 256));
         var ga = new Vector<ushort>((ushort)(Clamp01(glowAmount) * 256));
@@ -227,7 +220,7 @@ public static class SplashClip
 
     private static void PaintTitle(byte[] px, float t)
     {
-        var patches = letterPatches!;
+        var patches = layers.Value.LetterPatches;
         float shine = Phase(t, 2.15f, 2.85f); // the shine band's way across the title, 0..1
         float shineX = TitleLeft - 80 + shine * (TitleWidthUnits * TitleUnit + 160);
         foreach (var letter in Letters)
@@ -245,7 +238,6 @@ public static class SplashClip
     /// <summary>A letter's coverage, rasterised once at its place in the title.</summary>
     private sealed record Patch(int X0, int Y0, int W, int H, float[] Coverage);
 
-    private static Patch[]? letterPatches;
 
     private static Patch[] MakePatches()
     {

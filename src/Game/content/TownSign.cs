@@ -13,10 +13,10 @@ public static class TownSign
     /// <summary>How fast the chevrons run, in panel widths a second.</summary>
     public const float ChevronRate = 0.25f;
 
-    private static Texture? led;
 
     /// <summary>Amber LED dots on black, lit in a row of chevrons pointing along -u; tiles across.</summary>
-    public static Texture Led => led ??= new Texture("TownSign.Led", 128, 32) { Smooth = false }.Paint((u, v) =>
+    public static Texture Led => led.Value;
+    private static readonly Lazy<Texture> led = new(() => new Texture("TownSign.Led", 128, 32) { Smooth = false }.Paint((u, v) =>
     {
         // 32 x 8 dots of 4 x 4 pixels, each dot a lit square with a dark rim
         float cu = u * 32, cv = v * 8;
@@ -28,7 +28,7 @@ public static class TownSign
         bool lit = c == r || c == r + 1;
         if (!dot) return Color.Hex(0x050506);
         return lit ? Color.Hex(0xFFB020) : Color.Hex(0x1C1408);
-    });
+    }));
 
     /// <summary>Builds the sign; returns the panel's renderer, whose texture the scene scrolls.</summary>
     public static MeshRenderer Build(Scene scene, SceneObject solids)

@@ -7,14 +7,14 @@ namespace TuneDrive.Game;
 public static class TuningIcons
 {
     private const int Size = 64;
-    private static Texture? padlock, tick, glow;
-    private static readonly Texture?[] rims = new Texture?[T_Rings.SetCount];
-    private static readonly Texture?[] spoilers = new Texture?[8];
+    private static readonly Lazy<Texture>[] rims = Once.Each(T_Rings.SetCount, MakeRim);
+    private static readonly Lazy<Texture>[] spoilers = Once.Each(8, MakeSpoiler);
 
     private static float Edge(float d) => MathUtil.Clamp01(0.5f - d * Size / 1.5f);
 
     /// <summary>A white padlock; tint it with the image's colour.</summary>
-    public static Texture Padlock => padlock ??= new Texture("IconPadlock", Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Padlock => padlock.Value;
+    private static readonly Lazy<Texture> padlock = new(() => new Texture("IconPadlock", Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         float y = 1 - v;
         float body = (u > 0.22f && u < 0.78f && y > 0.1f && y < 0.55f) ? 1 : 0;
@@ -22,25 +22,27 @@ public static class TuningIcons
         float shackle = p.Y >= 0 ? Edge(MathF.Abs(p.Length() - 0.19f) - 0.055f) : (MathF.Abs(MathF.Abs(p.X) - 0.19f) < 0.055f && p.Y > -0.05f ? 1 : 0);
         float hole = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (y - 0.36f) * (y - 0.36f)) < 0.06f ? 1 : 0;
         return new Color(1, 1, 1, MathF.Max(body * (1 - hole), shackle));
-    });
+    }));
 
     /// <summary>A white tick.</summary>
-    public static Texture Tick => tick ??= new Texture("IconTick", Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Tick => tick.Value;
+    private static readonly Lazy<Texture> tick = new(() => new Texture("IconTick", Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         var p = new Vector2(u, 1 - v);
         float d1 = Segment(p, new(0.2f, 0.52f), new(0.42f, 0.3f));
         float d2 = Segment(p, new(0.42f, 0.3f), new(0.82f, 0.74f));
         return new Color(1, 1, 1, Edge(MathF.Min(d1, d2) - 0.06f));
-    });
+    }));
 
     /// <summary>A soft round glow for colour swatches.</summary>
-    public static Texture Glow => glow ??= new Texture("IconGlow", Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Glow => glow.Value;
+    private static readonly Lazy<Texture> glow = new(() => new Texture("IconGlow", Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         float r = new Vector2(u - 0.5f, v - 0.5f).Length() * 2;
         float core = Edge(r / 2 - 0.28f);
         float halo = MathUtil.Clamp01(1 - r) * 0.6f;
         return new Color(1, 1, 1, MathF.Max(core, halo * halo));
-    });
+    }));
 
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
@@ -57,7 +59,9 @@ public static class TuningIcons
     };
 
     /// <summary>Rim design <paramref name="set"/> seen face on, in a dark tyre.</summary>
-    public static Texture Rim(int set) => rims[Math.Clamp(set, 0, rims.Length - 1)] ??= new Texture("IconRim" + set, Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Rim(int set) => rims[Math.Clamp(set, 0, rims.Length - 1)].Value;
+
+    private static Texture MakeRim(int set) => new Texture("IconRim" + set, Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         var (spokes, width, disc) = RimLooks[Math.Clamp(set, 0, RimLooks.Length - 1)];
         var p = new Vector2(u - 0.5f, v - 0.5f);
@@ -80,7 +84,9 @@ public static class TuningIcons
     });
 
     /// <summary>The back of a car seen from the side, with spoiler <paramref name="style"/> on it (0: none).</summary>
-    public static Texture Spoiler(int style) => spoilers[Math.Clamp(style, 0, spoilers.Length - 1)] ??= new Texture("IconSpoiler" + style, Size, Size) { Repeat = false }.Paint((u, v) =>
+    public static Texture Spoiler(int style) => spoilers[Math.Clamp(style, 0, spoilers.Length - 1)].Value;
+
+    private static Texture MakeSpoiler(int style) => new Texture("IconSpoiler" + style, Size, Size) { Repeat = false }.Paint((u, v) =>
     {
         float y = 1 - v;
         bool Box(float x0, float y0, float x1, float y1) => u >= x0 && u <= x1 && y >= y0 && y <= y1;

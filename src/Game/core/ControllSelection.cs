@@ -7,5 +7,5 @@ public sealed class ControllSelection : Component
 {
     public void SelectControl(int id) => Settings.SetInt(Keys.ControlType, id);
 
-    public void SetFalse(SceneObject? target) => target?.SetActive(false);
+    public static void SetFalse(SceneObject? target) => target?.SetActive(false);
 }

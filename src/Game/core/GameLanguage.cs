@@ -1,10 +1,12 @@
+using System.Collections.Frozen;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
 /// <summary>
 /// The scene's language service: "english" or "turkish", stored under "GameLanguage", first chosen
-/// from the device language, with the English-to-Turkish dictionary that labels look their text up in.
+/// from the device language, with the English-to-Turkish dictionary that labels look their text up in
+/// (and, for the game's own labels that it does not hold, <see cref="GameWords"/>).
 /// Labels reach it through <see cref="gl"/>, the service that started last.
 /// </summary>
 public sealed class GameLanguage : Component
@@ -13,8 +15,14 @@ public sealed class GameLanguage : Component
     public const string English = "english";
     public const string UntranslatedText = "Untranslated";
 
-    /// <summary>The service that started last; kept after its scene is gone.</summary>
-    public static GameLanguage? gl;
+    private sealed class Shared { public GameLanguage? gl; }
+
+    /// <summary>The current engine's service that started last; kept after its scene is gone.</summary>
+    public static GameLanguage? gl
+    {
+        get => Engine.Current?.Global<Shared>().gl;
+        set { if (Engine.Current is { } e) e.Global<Shared>().gl = value; }
+    }
 
     public string currentLanguage = English;
     public SceneObject? selectEN;
@@ -23,7 +31,7 @@ public sealed class GameLanguage : Component
 
     protected override void Start()
     {
-        gl = this;
+        Engine.Global<Shared>().gl = this;
         if (Settings.HasKey(Keys.GameLanguage))
         {
             currentLanguage = Settings.GetString(Keys.GameLanguage, English);
@@ -49,14 +57,14 @@ public sealed class GameLanguage : Component
 
     public string Say(string text) => Lookup(currentLanguage, langID, text);
 
-    public string FindInDict(Dictionary<string, string> selectedLang, string text)
+    public static string FindInDict(Dictionary<string, string> selectedLang, string text)
         => text != null && selectedLang != null && selectedLang.TryGetValue(text, out var v) ? v : UntranslatedText;
 
     public void SetDeviceLanguage()
     {
         string device = Engine.App.SystemLanguage ?? "";
         // Culture-independent: under a Turkish culture "TURKISH".ToLower() would not give "turkish".
-        SetLanguage(device.ToLowerInvariant() == Turkish ? Turkish : English);
+        SetLanguage(string.Equals(device.ToLowerInvariant(), Turkish, StringComparison.Ordinal) ? Turkish : English);
     }
 
     public void WordDefine() => langID = BuildDictionary();
@@ -73,11 +81,17 @@ public sealed class GameLanguage : Component
         return Lookup(service.currentLanguage, service.langID, text);
     }
 
+    /// <summary>Whether a label of <paramref name="english"/> has Turkish, in the dictionary or the game's own words.</summary>
+    public static bool Knows(string english) => english != null && (DictionaryKeys.Contains(english) || GameWords.Turkish.ContainsKey(english));
+
+    private static readonly FrozenSet<string> DictionaryKeys = BuildDictionary().Keys.ToFrozenSet(StringComparer.Ordinal);
+
     private static string Lookup(string language, Dictionary<string, string> dictionary, string text)
     {
         text ??= "";
         if (language != Turkish) return text;
-        return dictionary != null && dictionary.TryGetValue(text, out var v) ? v : UntranslatedText;
+        if (dictionary != null && dictionary.TryGetValue(text, out var v)) return v;
+        return GameWords.Turkish.TryGetValue(text, out var own) ? own : UntranslatedText;
     }
 
     private void ShowMarks(string language)

@@ -14,7 +14,7 @@ public static class Keys
     // money
     public const string TotalMoney = "totalMoneyKey";
     public const string FirstRunMoney = "FirstRunMoney";
-    /// <summary>Text: the store's purchases confirmed and not yet finished, "next|T1=id;T2=id".</summary>
+    /// <summary>Text: the store's purchases confirmed and not yet finished, "transaction=id;transaction=id".</summary>
     public const string StorePendingPurchases = "StorePendingPurchases";
     /// <summary>Text: the last store transactions whose coins were credited, ";"-separated.</summary>
     public const string CreditedPurchases = "CreditedPurchases";

@@ -21,6 +21,18 @@ public sealed class Say : Component
         if (button.Object.Child("Text")?.GetComponent<Label>() is { } label) On(label, english);
     }
 
+    /// <summary>
+    /// Makes the label of <paramref name="widget"/> (its own, or its "Text" child's, as a button's or a switch's)
+    /// a translated label whose English text is the text it holds; returns the widget, so a builder can wrap its call.
+    /// </summary>
+    public static T Translated<T>(T widget) where T : Component
+    {
+        var label = widget as Label ?? widget.Object.GetComponent<Label>() ?? widget.Object.Child("Text")?.GetComponent<Label>();
+        // a label still empty is filled by code later, and has no words of its own to translate
+        if (label != null && !string.IsNullOrEmpty(label.Text)) On(label, label.Text);
+        return widget;
+    }
+
     protected override void Start() => currentText = GetComponent<Label>();
 
     // A label that appears mid-frame shows its translation at once, not one frame of English first.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
@@ -42,7 +43,7 @@ public sealed class SoundController : Component
     }
 
     /// <summary>Slider position to decibels: below 0 is silence (-80), 0..1 maps linearly onto -80..0, above 1 stays 0.</summary>
-    public float ConvertToAudioMixerValue(float value)
+    public static float ConvertToAudioMixerValue(float value)
     {
         if (float.IsNaN(value) || value < 0) return Silence;
         return Silence + 80f * MathF.Min(value, 1f);
@@ -77,6 +78,10 @@ public sealed class SoundController : Component
     private float StoredVolume()
     {
         float v = Settings.GetFloat(VolumeKey, 1f);
-        return float.IsFinite(v) ? v : 1f;
+        float used = float.IsFinite(v) ? v : 1f;
+        // The slider holds 0 to 1 and stores what it holds.
+        if (!(used >= 0 && used <= 1) || used != v)
+            Settings.Reject(VolumeKey, string.Create(CultureInfo.InvariantCulture, $"is {v}, outside 0 to 1; the slider takes {Math.Clamp(used, 0f, 1f)}"));
+        return used;
     }
 }

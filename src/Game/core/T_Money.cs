@@ -173,6 +173,22 @@ public sealed class T_Money : Component
         UpdateDisplay();
     }
 
+    /// <summary>
+    /// Whether a gain fits in the balance in full, counting what running counts still owe and what another
+    /// component wrote to the store; a gain that does not fit is refused whole, never paid short.
+    /// </summary>
+    public bool CanTake(long gain)
+    {
+        long balance = totalMoney;
+        foreach (var c in counts) if (!c.done) balance += c.value - c.added;
+        if (hasBaseline && Settings.HasKey(Keys.TotalMoney)) balance += (long)Settings.GetInt(Keys.TotalMoney, 0) - lastStored;
+        balance = Math.Max(balance, Settings.GetInt(Keys.TotalMoney, 0));
+        return Fits(balance, gain);
+    }
+
+    /// <summary>Whether a gain fits on a balance without passing the largest one the balance can hold.</summary>
+    public static bool Fits(long balance, long gain) => balance + gain <= int.MaxValue;
+
     /// <summary>The balance as the store holds it: the live one plus what secured counts still have to show.</summary>
     private int StoredBalance()
     {

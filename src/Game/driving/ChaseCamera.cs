@@ -4,8 +4,10 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// The driving camera: follows the player's car from behind, swinging round smoothly as it turns, pulled in
-/// when a wall would come between. C switches between the chase view and a far view.
+/// The driving camera: rides behind the player's car at one size on screen whatever its speed, swinging round
+/// smoothly as it turns; the feel of speed comes from a wider view, which the camera makes up for by closing in.
+/// A wall or the ground between it and the car pulls it in at once, and it eases back out. C switches between
+/// the chase view and a far view.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -19,13 +21,17 @@ public sealed class ChaseCamera : Component
     public float fieldOfView = 58, fieldOfViewAtSpeed = 70;
     /// <summary>How quickly the camera swings behind the car.</summary>
     public float turnSharpness = 4.5f;
+    /// <summary>How quickly the camera eases back out after a wall pulled it in, and follows the car up and down.</summary>
     public float followSharpness = 10f;
     /// <summary>Below this height the camera stops following, so a car that sinks is watched from the surface.</summary>
     public float floor = float.NegativeInfinity;
 
+    /// <summary>How far the camera keeps clear of a wall or the ground, metres.</summary>
+    private const float Clearance = 0.3f;
+
     private Camera? cam;
     private VehicleManager? manager;
-    private float yaw;
+    private float yaw, focusHeight, reach = 1;
     private Vector3 position;
     private bool placed;
 
@@ -47,29 +53,43 @@ public sealed class ChaseCamera : Component
         var carRot = car.DrawnRotation;
         var nose = MathUtil.Rotate(carRot, MathUtil.Forward);
         float carYaw = MathF.Atan2(nose.X, nose.Z) * MathUtil.Rad2Deg;
-        if (!placed) yaw = carYaw;
-        // Swing round faster at speed, so a fast car never leaves the frame.
         float speed = MathF.Abs(car.ForwardSpeed);
+        if (!placed) { yaw = carYaw; focusHeight = carPos.Y; reach = 1; }
+        // Swing round faster at speed, so a fast car never leaves the frame.
         yaw = MathUtil.LerpAngle(yaw, carYaw, 1f - MathF.Exp(-(turnSharpness + speed * 0.08f) * dt));
+        // Bumps and landings are followed a little softly; along the road the camera keeps up exactly.
+        focusHeight = MathUtil.Damp(focusHeight, carPos.Y, followSharpness, dt);
 
+        float fov = fieldOfView;
+        if (cam != null)
+        {
+            cam.FieldOfView = placed ? MathUtil.Damp(cam.FieldOfView, MathUtil.Lerp(fieldOfView, fieldOfViewAtSpeed, speed / 45f), 3, dt) : fieldOfView;
+            fov = cam.FieldOfView;
+        }
+        // A wider view shows the car smaller: closing in on its tail by as much keeps it the size it is at rest.
+        float closeIn = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad) / MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
         bool far = view == View.Far;
-        float distance = (far ? farDistance : chaseDistance) + MathF.Min(speed, 50) * 0.03f;
-        float height = far ? farHeight : chaseHeight;
-        var behind = MathUtil.Rotate(MathUtil.AngleAxis(yaw, MathUtil.Up), -MathUtil.Forward);
-        var focus = carPos + MathUtil.Up * lookHeight;
-        var want = focus + behind * distance + MathUtil.Up * (height - lookHeight);
+        float tail = MathF.Min(car.Hull.HalfSize.Z, chaseDistance * 0.5f);
+        float distance = ((far ? farDistance : chaseDistance) - tail) * closeIn + tail;
+        float rise = ((far ? farHeight : chaseHeight) - lookHeight) * closeIn;
+        var turn = MathUtil.AngleAxis(yaw, MathUtil.Up);
+        var focus = new Vector3(carPos.X, focusHeight, carPos.Z) + MathUtil.Up * lookHeight;
+        var offset = MathUtil.Rotate(turn, -MathUtil.Forward) * distance + MathUtil.Up * rise;
 
-        // Keep a wall from standing between the camera and the car.
+        // Never behind a wall or under the ground: pulled in at once, eased back out.
         var world = Scene.Physics;
-        if (world.Linecast(focus, want, out var hit, PhysicsWorld.DefaultLayers, car.Rigidbody))
-            want = hit.Point + hit.Normal * 0.3f;
-
-        position = placed ? MathUtil.Damp(position, want, followSharpness, dt) : want;
+        float clear = 1;
+        float length = offset.Length();
+        if (world.Linecast(focus, focus + offset, out var hit, PhysicsWorld.DefaultLayers, car.Rigidbody))
+            clear = MathF.Max(0, hit.Distance - Clearance) / length;
+        reach = !placed || clear < reach ? clear : MathUtil.Damp(reach, clear, followSharpness * 0.4f, dt);
+        position = focus + offset * reach;
+        var above = new Vector3(position.X, focus.Y + 0.5f, position.Z);
+        if (world.Raycast(above, -MathUtil.Up, out var ground, above.Y - position.Y + Clearance, PhysicsWorld.DefaultLayers, car.Rigidbody))
+            position.Y = MathF.Max(position.Y, ground.Point.Y + Clearance);
         placed = true;
         Transform.Position = position;
-        Transform.LookAt(focus + MathUtil.Rotate(MathUtil.AngleAxis(yaw, MathUtil.Up), MathUtil.Forward) * 2f);
-        if (cam != null)
-            cam.FieldOfView = MathUtil.Damp(cam.FieldOfView, MathUtil.Lerp(fieldOfView, fieldOfViewAtSpeed, speed / 45f), 3, dt);
+        Transform.LookAt(focus + MathUtil.Rotate(turn, MathUtil.Forward) * 2f);
         Engine.Audio.ListenerPosition = position;
     }
 }

@@ -34,9 +34,20 @@ public sealed class CheckpointSystem : Component
     {
         if (!RaceRanking.TakePlayerCar(this, ref PlayerCar)) return;
         if (aiCar01 == null || aiCar02 == null || DistanceArrays.Length < 3) return;
-        if (driver01?.Transform != aiCar01) driver01 = aiCar01.Object.GetComponent<RaceDriver>();
-        if (driver02?.Transform != aiCar02) driver02 = aiCar02.Object.GetComponent<RaceDriver>();
-        float p = RaceRanking.Distance(Transform, PlayerCar!), a = RaceRanking.RankedDistance(Transform, aiCar01, driver01), b = RaceRanking.RankedDistance(Transform, aiCar02, driver02);
+        Rank(RaceRanking.Distance(Transform, PlayerCar!));
+    }
+
+    /// <summary>Ranks once more with the player's car over the line, ranked by <paramref name="finished"/>, so the live place is the result's.</summary>
+    public void RankFinished(float finished)
+    {
+        if (PlayerCar != null && aiCar01 != null && aiCar02 != null && DistanceArrays.Length >= 3) Rank(finished);
+    }
+
+    private void Rank(float p)
+    {
+        if (driver01?.Transform != aiCar01) driver01 = aiCar01!.Object.GetComponent<RaceDriver>();
+        if (driver02?.Transform != aiCar02) driver02 = aiCar02!.Object.GetComponent<RaceDriver>();
+        float a = RaceRanking.RankedDistance(Transform, aiCar01!, driver01), b = RaceRanking.RankedDistance(Transform, aiCar02!, driver02);
         DistanceArrays[0] = p; DistanceArrays[1] = a; DistanceArrays[2] = b;
         Array.Sort(DistanceArrays);
         (First, Second, Three) = (DistanceArrays[0], DistanceArrays[1], DistanceArrays[2]);

@@ -2,10 +2,7 @@ using System.Numerics;
 
 namespace TuneDrive.Game;
 
-/// <summary>
-/// A placement marker for a scene's editor: a coloured cube and a forward ray. The game has no editor, so
-/// at run time it draws nothing; its values stay for the tools that build scenes.
-/// </summary>
+/// <summary>The design's editor-only placement marker, put in no scene: the game has no editor, so it draws nothing.</summary>
 public sealed class Gizmo_Model : Component
 {
     public Color GColor = Color.White;

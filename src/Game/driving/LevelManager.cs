@@ -49,7 +49,13 @@ public sealed class LevelManager : Component
         {
             int reward = LevelReward(id);
             int stored = Settings.GetInt(Keys.TotalMoney, 0);
-            money = T_Money.Saturate((long)stored + reward);
+            // A prize the balance cannot hold in full is not paid at all, rather than paid short.
+            if (!T_Money.Fits(stored, reward))
+            {
+                Log.Warning($"Level prize of {reward} coins not paid: the balance of {stored} cannot take it");
+                reward = 0;
+            }
+            money = stored + reward;
             Settings.SetInt(Keys.TotalMoney, money);
             string text = reward.ToString(CultureInfo.InvariantCulture);
             if (moneytext != null) moneytext.Text = text;

@@ -13,7 +13,12 @@ public sealed class LevelSelectScane : Component
     {
         Settings.SetInt(Keys.maksLevel, lock_İcons.Length);
         // Level 1 is always open: a stored count below 1 would lock the whole chain for good.
-        if (!Settings.HasKey(Keys.LevelNum) || Settings.GetInt(Keys.LevelNum, 0) < 1) Settings.SetInt(Keys.LevelNum, 1);
+        if (!Settings.HasKey(Keys.LevelNum) || Settings.GetInt(Keys.LevelNum, 0) < 1)
+        {
+            if (Settings.HasKey(Keys.LevelNum))
+                Settings.Reject(Keys.LevelNum, $"is {Settings.GetInt(Keys.LevelNum, 0)}, below the first level; 1 is stored");
+            Settings.SetInt(Keys.LevelNum, 1);
+        }
     }
 
     protected override void Start()

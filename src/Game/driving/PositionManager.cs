@@ -5,7 +5,8 @@ namespace TuneDrive.Game;
 
 /// <summary>
 /// A checkpoint of a race that ranks the three cars each physics step by their distance to it, tied cars sharing
-/// the better place, and moves the chain on when the player's or a computer car reaches it.
+/// the better place, and moves the chain on when the player's or a computer car reaches it. A computer car over
+/// the finish line stays ahead.
 /// </summary>
 public sealed class PositionManager : Component
 {
@@ -32,15 +33,33 @@ public sealed class PositionManager : Component
         PositionCalc();
     }
 
+    private RaceDriver? driver1, driver2;
+
+    /// <summary>Ranks the cars; a computer car over the finish line stays ahead of every car still racing.</summary>
     public void PositionCalc()
     {
-        if (Player == null || AI.Length < 2 || AI[0] == null || AI[1] == null || car_position.Length < 3) return;
-        car_position[0] = RaceRanking.Distance(Transform, Player);
-        car_position[1] = RaceRanking.Distance(Transform, AI[0].Transform);
-        car_position[2] = RaceRanking.Distance(Transform, AI[1].Transform);
-        PlayerPosition = RaceRanking.Distance(Transform, Player);
-        aiPlayerPosition1 = RaceRanking.Distance(Transform, AI[0].Transform);
-        aiPlayerPosition2 = RaceRanking.Distance(Transform, AI[1].Transform);
+        if (Player == null || !CanRank) return;
+        Rank(RaceRanking.Distance(Transform, Player));
+    }
+
+    /// <summary>Ranks once more with the player's car over the line, ranked by <paramref name="finished"/>, so the live place is the result's.</summary>
+    public void RankFinished(float finished)
+    {
+        if (Player != null && CanRank) Rank(finished);
+    }
+
+    private bool CanRank => AI.Length >= 2 && AI[0] != null && AI[1] != null && car_position.Length >= 3;
+
+    private void Rank(float player)
+    {
+        if (driver1?.Object != AI[0]) driver1 = AI[0].GetComponent<RaceDriver>();
+        if (driver2?.Object != AI[1]) driver2 = AI[1].GetComponent<RaceDriver>();
+        car_position[0] = player;
+        car_position[1] = RaceRanking.RankedDistance(Transform, AI[0].Transform, driver1);
+        car_position[2] = RaceRanking.RankedDistance(Transform, AI[1].Transform, driver2);
+        PlayerPosition = player;
+        aiPlayerPosition1 = RaceRanking.RankedDistance(Transform, AI[0].Transform, driver1);
+        aiPlayerPosition2 = RaceRanking.RankedDistance(Transform, AI[1].Transform, driver2);
         Array.Sort(car_position);
 
         int index = Array.IndexOf(car_position, PlayerPosition);

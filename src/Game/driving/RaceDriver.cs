@@ -15,10 +15,15 @@ public sealed class RaceDriver : Component
     public Vector3[] roadCentre = Array.Empty<Vector3>();
     /// <summary>How far from the middle of the road the car's centre may go, metres.</summary>
     public float roadRoom = 4.8f;
-    /// <summary>Share of the player's engine, top speed and brakes this car gets at the start.</summary>
+    /// <summary>Share of the player's car's top speed, and of its pull for its weight, this car gets at the start.</summary>
     public float power = 1;
     /// <summary>How far along the line the finish lies, metres.</summary>
     public float finishDistance;
+    /// <summary>
+    /// The finish line, when the race has one: the car finishes as its centre crosses it at the end of the lap,
+    /// as the player's car does. Without one it finishes at <see cref="finishDistance"/>.
+    /// </summary>
+    public Transform? finishLine;
     /// <summary>Share of the grip the driver dares use in a corner.</summary>
     public float pace = 0.85f;
     /// <summary>Set when the start is given.</summary>
@@ -27,14 +32,20 @@ public sealed class RaceDriver : Component
     /// <summary>Metres driven along the line.</summary>
     public float Progress { get; private set; }
     public bool Finished { get; private set; }
-    /// <summary>Game time at which the car crossed the finish.</summary>
+    /// <summary>Seconds from the start to the moment the car crossed the finish.</summary>
     public float FinishTime { get; private set; }
+    /// <summary>Seconds since the start was given.</summary>
+    public float RaceTime { get; private set; }
 
     private float[] cornerSpeed = Array.Empty<float>(), startOf = Array.Empty<float>();
     private int nearest;
     private float stuckTime, reverseTime, reverseSteer;
 
     private const float Braking = 6.5f;
+    // How far short of the finish the line is watched for the car to cross it: the grid stands behind the
+    // same line, which every car crosses once just after the start.
+    private const float FinalStretch = 40;
+    private Vector3 lastPosition;
     private VehicleController[] others = Array.Empty<VehicleController>();
 
     protected override void Start()
@@ -47,6 +58,7 @@ public sealed class RaceDriver : Component
     public void Prepare()
     {
         int n = line.Length;
+        float grip = car?.Driving.TyreGrip ?? 1;
         cornerSpeed = new float[n];
         startOf = new float[n];
         for (int i = 1; i < n; i++) startOf[i] = startOf[i - 1] + Vector3.Distance(line[i - 1], line[i]);
@@ -59,10 +71,12 @@ public sealed class RaceDriver : Component
             if (len < 0.1f || d0.LengthSquared() < 1e-4f || d1.LengthSquared() < 1e-4f) { cornerSpeed[i] = 99; continue; }
             float turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(d0), Vector3.Normalize(d1)), -1, 1));
             float curvature = turn / len;
-            cornerSpeed[i] = curvature > 1e-4f ? MathF.Sqrt(pace * 9.81f / curvature) : 99;
+            cornerSpeed[i] = curvature > 1e-4f ? MathF.Sqrt(pace * grip * 9.81f / curvature) : 99;
         }
         nearest = 0;
         Progress = 0;
+        RaceTime = 0;
+        if (car != null) lastPosition = car.Transform.Position;
     }
 
     protected override void PhysicsStep()
@@ -71,11 +85,17 @@ public sealed class RaceDriver : Component
         if (cornerSpeed.Length != line.Length) Prepare();
         var p = car.Transform.Position;
         Follow(p);
-        if (!Finished && Progress >= finishDistance)
+        if (racing) RaceTime += Time.DeltaTime;
+        if (!Finished)
         {
-            Finished = true;
-            FinishTime = Time.TimeSinceStart;
+            if (finishLine == null)
+            {
+                if (Progress >= finishDistance) (Finished, FinishTime) = (true, RaceTime);
+            }
+            else if (Progress >= finishDistance - FinalStretch && RaceFinish.Crossed(finishLine, lastPosition, p, out float after))
+                (Finished, FinishTime) = (true, RaceTime - after * Time.DeltaTime);
         }
+        lastPosition = p;
         if (!racing || Finished)
         {
             car.ThrottleInput = 0;
@@ -99,6 +119,7 @@ public sealed class RaceDriver : Component
         float want = SpeedAhead();
         // right behind another car: no faster than it until there is room to pass
         if (blockedAhead < 8) want = MathF.Min(want, followSpeed + (blockedAhead - 5));
+        if (beingPassed) want = MathF.Min(want, car.ForwardSpeed - 0.5f);
         // facing the wrong way: turn round slowly on full lock
         var heading = car.Transform.Forward; heading.Y = 0;
         var ahead = line[Math.Min(line.Length - 1, nearest + 3)] - p; ahead.Y = 0;
@@ -158,6 +179,10 @@ public sealed class RaceDriver : Component
         if (fwd.LengthSquared() > 1e-6f) fwd = Vector3.Normalize(fwd);
         var right = new Vector3(fwd.Z, 0, -fwd.X);
         blockedAhead = float.MaxValue;
+        beingPassed = false;
+        // the nearest car close ahead on the line is the one to pass; one pulling away is no matter
+        VehicleController? pass = null;
+        float passAhead = float.MaxValue, passLateral = 0;
         foreach (var other in others)
         {
             if (!other.IsAlive || !other.Object.ActiveInHierarchy) continue;
@@ -165,16 +190,20 @@ public sealed class RaceDriver : Component
             float ahead = Vector3.Dot(rel, fwd), lateral = Vector3.Dot(rel, right);
             if (MathF.Abs(ahead) < 5 && MathF.Abs(lateral) < 3.6f)
             {
-                // side by side: keep a car's width of room between the two
+                // side by side: keep a car's width of room between the two, and lift for one coming by quicker
                 target -= right * (MathF.Sign(lateral == 0 ? 1 : lateral) * (3.6f - MathF.Abs(lateral)) * 1.5f);
+                if (ahead < 0 && other.ForwardSpeed > car.ForwardSpeed) beingPassed = true;
                 continue;
             }
             if (ahead < 2 || ahead > 22 || MathF.Abs(lateral) > 2.8f) continue;
-            // one pulling away is no matter
             if (other.ForwardSpeed > car.ForwardSpeed + 1 && ahead > 6) continue;
+            if (ahead < passAhead) (pass, passAhead, passLateral) = (other, ahead, lateral);
+        }
+        if (pass != null)
+        {
             // go by on the side away from it, unless that side is off the road; the closer, the farther aside
-            float side = lateral >= 0 ? -1 : 1;
-            float shift = 3.8f * MathUtil.Clamp01((24 - ahead) / 12);
+            float side = passLateral >= 0 ? -1 : 1;
+            float shift = 3.8f * MathUtil.Clamp01((24 - passAhead) / 12);
             if (at < roadCentre.Length)
             {
                 float off = Vector3.Dot(target - roadCentre[at], right);
@@ -184,8 +213,7 @@ public sealed class RaceDriver : Component
                 if (MathF.Abs(shifted) > roadRoom) target -= right * (shifted - MathF.Sign(shifted) * roadRoom);
             }
             else target += right * (side * shift);
-            if (MathF.Abs(lateral) < 2.1f && ahead < blockedAhead) { blockedAhead = ahead; followSpeed = other.ForwardSpeed; }
-            break;
+            if (MathF.Abs(passLateral) < 2.1f) { blockedAhead = passAhead; followSpeed = pass.ForwardSpeed; }
         }
         var to = target - p; to.Y = 0;
         float angle = MathF.Atan2(Vector3.Cross(fwd, to).Y, Vector3.Dot(fwd, to)) * MathUtil.Rad2Deg;
@@ -193,6 +221,7 @@ public sealed class RaceDriver : Component
     }
 
     private float blockedAhead = float.MaxValue, followSpeed;
+    private bool beingPassed;
 
     /// <summary>The speed now from which the car can still brake to every corner within its braking distance.</summary>
     private float SpeedAhead()

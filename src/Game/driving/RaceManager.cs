@@ -23,11 +23,17 @@ public sealed class RaceManager : Component
     public bool Started { get; private set; }
     public bool Over { get; private set; }
     public int Place { get; private set; }
+    /// <summary>Seconds since the start was given, up to the player's finish; counted in physics steps, as the computer drivers count theirs.</summary>
+    public float RaceTime { get; private set; }
 
     private float countdown = -1;
+    private bool going;
     private VehicleController? player;
 
     private VehicleController? Player => player is { IsAlive: true } ? player : player = Scene.FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle;
+
+    /// <summary>The player's car, or none.</summary>
+    public VehicleController? PlayerCar => Player;
 
     protected override void Start()
     {
@@ -64,6 +70,7 @@ public sealed class RaceManager : Component
             drivers[i].line = built.RacingLine;
             drivers[i].roadCentre = built.RoadCentre;
             drivers[i].finishDistance = built.FinishDistance;
+            drivers[i].finishLine = built.Finish.Transform;
             drivers[i].Prepare();
             drivers[i].car?.Reposition(at, MathUtil.Euler(0, yaw, 0));
         }
@@ -85,15 +92,35 @@ public sealed class RaceManager : Component
         countdown = 3;
         if (countdownText != null) { countdownText.Object.SetActive(true); countdownText.Text = "3"; }
         shownCountdown = 3;
-        // the computer cars get a share of the player's car's engine, so the race is close whichever car the player brings
+        // the computer cars are matched to the player's car, so the race is decided by the driving whichever car
+        // the player brings
         var car = Player;
         foreach (var d in drivers)
         {
             if (car == null || d.car == null) continue;
-            d.car.SetMaximumSpeed(car.MaxSpeed * d.power);
-            d.car.SetMaximumTorque(car.MaxEngineTorque * d.power);
-            d.car.SetMaximumBrake(car.BrakeTorque);
+            Match(d.car, car, d.power);
+            d.Prepare();
         }
+    }
+
+    /// <summary>
+    /// Gives a computer car a share of the player's car's top speed and of its pull for its weight, and the same
+    /// braking for its weight and the same grip, in its own body.
+    /// </summary>
+    private static void Match(VehicleController rival, VehicleController player, float share)
+    {
+        rival.SetMaximumSpeed(player.MaxSpeed * share);
+        float mass = MathF.Max(1, player.Mass);
+        float pull = player.MaxEngineTorque * player.Driving.DriveForcePerTorque / mass;
+        if (rival.Driving.DriveForcePerTorque > 0) rival.SetMaximumTorque(pull * share * rival.Mass / rival.Driving.DriveForcePerTorque);
+        float stop = player.BrakeTorque * player.Driving.BrakeForcePerTorque / mass;
+        if (rival.Driving.BrakeForcePerTorque > 0) rival.SetMaximumBrake(stop * rival.Mass / rival.Driving.BrakeForcePerTorque);
+        rival.Driving.TyreGrip = player.Driving.TyreGrip;
+    }
+
+    protected override void PhysicsStep()
+    {
+        if (going && !Over) RaceTime += Time.DeltaTime;
     }
 
     protected override void Update()
@@ -111,7 +138,7 @@ public sealed class RaceManager : Component
                 if (shown != shownCountdown)
                 {
                     shownCountdown = shown;
-                    countdownText.Text = shown > 0 ? shown.ToString(System.Globalization.CultureInfo.InvariantCulture) : "GO!";
+                    countdownText.Text = shown > 0 ? shown.ToString(System.Globalization.CultureInfo.InvariantCulture) : GameLanguage.Translate(Engine, "GO!");
                 }
                 if (countdown <= -1) countdownText.Object.SetActive(false);
             }
@@ -124,19 +151,28 @@ public sealed class RaceManager : Component
 
     private void Go(VehicleController? car)
     {
+        going = true;
         foreach (var d in drivers) d.racing = true;
         if (car != null) car.Controllable = true;
     }
 
-    /// <summary>The player's car crossed the finish: its place is one behind every computer car already over the line.</summary>
-    public void PlayerFinished()
+    /// <summary>
+    /// The player's car crossed the finish <paramref name="raceTime"/> seconds after the start: its place is one
+    /// behind every computer car over the line before it. The live place takes the same place and stops there.
+    /// </summary>
+    public void PlayerFinished(float raceTime)
     {
         if (Over || !Started) return;
         Over = true;
+        float mine = RaceRanking.FinishedDistance(raceTime);
         Place = 1;
-        foreach (var d in drivers) if (d.Finished) Place++;
+        foreach (var d in drivers) if (d.Finished && RaceRanking.FinishedDistance(d.FinishTime) < mine) Place++;
         if (resultPlace != null) resultPlace.Text = RaceRanking.Ordinal(Place);
         resultCard?.SetActive(true);
+        var finish = layouts[Layout].Finish;
+        finish.GetComponent<CheckpointSystem>()?.RankFinished(mine);
+        finish.GetComponent<PositionManager>()?.RankFinished(mine);
+        finish.SetActive(false);
         var car = Player;
         if (car != null)
         {

@@ -15,7 +15,10 @@ public static class RaceRanking
     /// (earlier finishers first), though it stands further from the line than one about to cross it.
     /// </summary>
     public static float RankedDistance(Transform checkpoint, Transform car, RaceDriver? driver) =>
-        driver is { Finished: true } ? driver.FinishTime - 1e6f : Distance(checkpoint, car);
+        driver is { Finished: true } ? FinishedDistance(driver.FinishTime) : Distance(checkpoint, car);
+
+    /// <summary>What a car that finished so many seconds after the start is ranked by: below every distance, earlier first.</summary>
+    public static float FinishedDistance(float raceTime) => raceTime - 1e4f;
 
     /// <summary>"1st", "2nd", "3rd".</summary>
     public static string Ordinal(int place) => place switch
@@ -33,7 +36,8 @@ public static class RaceRanking
         return place;
     }
 
-    private static Scene? loggedIn;
+    // The race scene whose missing player car was logged, per engine.
+    private sealed class Shared { public Scene? loggedIn; }
 
     /// <summary>
     /// Takes the player's car from the active player vehicle while the checkpoint has none; true when the car was
@@ -45,9 +49,9 @@ public static class RaceRanking
         car = null;
         var player = checkpoint.Scene.FindObjectOfType<VehicleManager>()?.ActivePlayerVehicle;
         if (player != null) car = player.Transform;
-        else if (loggedIn != checkpoint.Scene)
+        else if (checkpoint.Engine.Global<Shared>() is var shared && shared.loggedIn != checkpoint.Scene)
         {
-            loggedIn = checkpoint.Scene;
+            shared.loggedIn = checkpoint.Scene;
             Log.Warning("Race: there is no player car; the checkpoints rank nothing");
         }
         return false;

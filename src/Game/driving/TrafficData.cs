@@ -1,6 +1,6 @@
 namespace TuneDrive.Game;
 
-/// <summary>A marker that traffic scenes may carry; it does nothing.</summary>
+/// <summary>The design's empty component for traffic scenes, put in no scene: it does nothing.</summary>
 public sealed class TrafficData : Component
 {
 }

@@ -9,20 +9,43 @@ namespace TuneDrive.Game;
 /// </summary>
 public abstract class TutorialOverlay<TSelf> : TutorialOverlay where TSelf : TutorialOverlay<TSelf>
 {
-    public static bool tutorialFinished;
-    public static TSelf? Instance;
+    // Each overlay class has these statics of its own, as the design names them; the base gives them to all,
+    // and each engine has its own values.
+    private sealed class Shared
+    {
+        public bool tutorialFinished;
+        public TSelf? Instance;
+    }
+
+    private static Shared? Current => Engine.Current?.Global<Shared>();
+    private Shared Mine => Engine.Global<Shared>();
+
+#pragma warning disable CA1000
+    public static bool tutorialFinished
+    {
+        get => Current?.tutorialFinished ?? false;
+        set { if (Current is { } s) s.tutorialFinished = value; }
+    }
+
+    public static TSelf? Instance
+    {
+        get => Current?.Instance;
+        set { if (Current is { } s) s.Instance = value; }
+    }
+#pragma warning restore CA1000
 
     /// <summary>The settings key whose int value 1 marks the tutorial finished.</summary>
     protected abstract string FinishedKey { get; }
 
-    public override bool Finished => tutorialFinished;
+    public override bool Finished => Mine.tutorialFinished;
 
     protected override void OnCreate()
     {
-        // Missing: never set, destroyed, or left behind by a scene (or an engine) that is gone.
-        if (Instance == null || !Instance.IsAlive || !Instance.Object.IsAlive || Instance.Scene.IsUnloaded || Instance.Engine != Engine)
-            Instance = (TSelf)this;
-        tutorialFinished = Settings.HasKey(FinishedKey) && Settings.GetInt(FinishedKey, 0) == 1;
+        // Missing: never set, destroyed, or left behind by a scene that is gone.
+        var shared = Mine;
+        if (shared.Instance is not { IsAlive: true } live || !live.Object.IsAlive || live.Scene.IsUnloaded)
+            shared.Instance = (TSelf)this;
+        shared.tutorialFinished = Settings.HasKey(FinishedKey) && Settings.GetInt(FinishedKey, 0) == 1;
         Created();
     }
 
@@ -43,9 +66,9 @@ public abstract class TutorialOverlay<TSelf> : TutorialOverlay where TSelf : Tut
     {
         SetHintAlpha(0);
         Log.Info(NextLog);
-        if (!tutorialFinished) PlayState(animname);
+        if (!Mine.tutorialFinished) PlayState(animname);
         yield return Wait.Seconds(time);
-        if (!tutorialFinished) SetHintAlpha(1);
+        if (!Mine.tutorialFinished) SetHintAlpha(1);
     }
 
     public override void TaskFinished()

@@ -10,10 +10,10 @@ public sealed class MainMenu : Component
 {
     public const string DefaultNickname = "User Name";
 
-    private static MainMenu? _instance;
+    private sealed class Shared { public MainMenu? _instance; }
 
-    /// <summary>The garage controller: the live one created last, or none once it is destroyed.</summary>
-    public static MainMenu? Instance => _instance != null && _instance.IsAlive ? _instance : null;
+    /// <summary>The current engine's garage controller: the live one created last, or none once it is destroyed.</summary>
+    public static MainMenu? Instance => Engine.Current?.Global<Shared>()._instance is { IsAlive: true } m ? m : null;
 
     public Transform? carSpawnLocation;
     public SceneObject[] createdCars = Array.Empty<SceneObject>();
@@ -37,13 +37,13 @@ public sealed class MainMenu : Component
     public WorldText? usernametext;
     public InputField? garagenameinput;
 
-    private SpawnCars.Cars[] Roster => SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
+    private static SpawnCars.Cars[] Roster => SpawnCars.Instance?.cars ?? Array.Empty<SpawnCars.Cars>();
 
     // ---- creation ----
 
     protected override void OnCreate()
     {
-        _instance = this;
+        Engine.Global<Shared>()._instance = this;
         garagenameinput?.OnValueChanged.Add(OnInputFieldValueChanged);
         NicknameStartUp();
         Time.TimeScale = 1;
@@ -54,13 +54,19 @@ public sealed class MainMenu : Component
         carIndex = Settings.GetInt(Keys.SelectedPlayerCarIndex, 0);
         CreateCars();
         // A roster made shorter since the index was stored opens on the first car.
-        if (carIndex < 0 || carIndex >= createdCars.Length) carIndex = 0;
+        if (carIndex < 0 || carIndex >= createdCars.Length)
+        {
+            if (Settings.HasKey(Keys.SelectedPlayerCarIndex))
+                Settings.Reject(Keys.SelectedPlayerCarIndex, $"is {carIndex}, outside the {createdCars.Length} cars; the garage opens on car 0");
+            carIndex = 0;
+        }
         SpawnCar();
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var shared = Engine.Global<Shared>();
+        if (shared._instance == this) shared._instance = null;
     }
 
     private void NicknameStartUp()
@@ -70,8 +76,13 @@ public sealed class MainMenu : Component
             nicknamePanel?.SetActive(false);
             SelectCarpanel?.SetActive(true);
             // A hand-edited name longer than the field would be drawn whole on the sign every frame.
-            string stored = garagenameinput?.Limit(Settings.GetString(Keys.PlayerNickname, "")) ?? Settings.GetString(Keys.PlayerNickname, "");
+            string raw = Settings.GetString(Keys.PlayerNickname, "");
+            string stored = garagenameinput?.Limit(raw) ?? raw;
             playerNickname = IsBlank(stored) ? DefaultNickname : stored;
+            if (Settings.HasString(Keys.PlayerNickname) && playerNickname != raw)
+                Settings.Reject(Keys.PlayerNickname, stored.Length < raw.Length
+                    ? $"is {raw.Length} characters long, more than the name field's {garagenameinput!.CharacterLimit}; cut to \"{playerNickname}\""
+                    : $"is blank; \"{DefaultNickname}\" is stored");
             Settings.SetString(Keys.PlayerNickname, playerNickname);
             ShowNickname(playerNickname);
             garagenameinput?.SetTextWithoutNotify(playerNickname);

@@ -71,11 +71,11 @@ public sealed class MainUtility : Component
 
     public void Exit() => Engine.App.Quit();
 
-    public void SetTrue(SceneObject? target) => target?.SetActive(true);
+    public static void SetTrue(SceneObject? target) => target?.SetActive(true);
 
-    public void SetFalse(SceneObject? target) => target?.SetActive(false);
+    public static void SetFalse(SceneObject? target) => target?.SetActive(false);
 
-    public void ToggleObject(SceneObject? target) => target?.SetActive(!target.ActiveSelf);
+    public static void ToggleObject(SceneObject? target) => target?.SetActive(!target.ActiveSelf);
 
     /// <summary>Loads a scene by name behind the loading view; a name the build list lacks is logged and nothing shows.</summary>
     public void LoadLevel(string name)

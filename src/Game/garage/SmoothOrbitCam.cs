@@ -31,7 +31,7 @@ public sealed class SmoothOrbitCam : Component
     public bool limitToYAxis;
     public float yMinLimit = -4;
     public float yMaxLimit = 80;
-    public float xMinLimit = 0;
+    public float xMinLimit;
     public float xMaxLimit = 360;
     private float storedLimit;
     public float smoothTime = 2;
@@ -72,7 +72,7 @@ public sealed class SmoothOrbitCam : Component
     /// <summary>How close to an obstacle between the car and the camera the camera comes.</summary>
     public float obstacleMargin = 0.3f;
     /// <summary>What the camera keeps out of and hovers over: everything but the cars' tap markers, which are there to be clicked.</summary>
-    private const int ObstacleLayers = PhysicsWorld.DefaultLayers & ~(1 << CarTemplates.TapMarkerLayer);
+    private const int ObstacleLayers = PhysicsWorld.DefaultLayers & ~(1 << DoorFitting.TapMarkerLayer);
 
     // the menu pose
     private const float MenuXOffset = -1.7f, MenuFieldOfView = 35, MenuDistance = 6.81f, MenuYaw = 209.453f, MenuPitch = 1.073f;
@@ -209,8 +209,22 @@ public sealed class SmoothOrbitCam : Component
     private void Mobil_Update(Vector2 orbit, Vector2 pan, float scroll)
     {
         float dt = Time.DeltaTime;
+        BlendFocus(dt);
+        if (target == null) return; // nothing to circle
+        Orbit(orbit, dt);
+        Zoom(scroll, dt);
+        Pan(pan, dt);
+        var targetPosition = target.Position;
+        KeepClearOfObstacles(targetPosition, dt);
+        HoverOverGround();
+        Place(targetPosition, dt);
+        DecayOrbit(dt);
+        PlacePan(dt);
+    }
 
-        // 1. focus blend
+    /// <summary>Draws the view toward the menu pose, or frees it for the customise pose.</summary>
+    private void BlendFocus(float dt)
+    {
         float k = 2 * dt;
         if (isgarage)
         {
@@ -225,11 +239,11 @@ public sealed class SmoothOrbitCam : Component
             xOffset = Blend(xOffset, 0, k);
             if (garageCamera != null) garageCamera.FieldOfView = Blend(garageCamera.FieldOfView, CustomiseFieldOfView, k);
         }
+    }
 
-        // 2. nothing to circle
-        if (target == null) return;
-
-        // 3. orbit and zoom input
+    /// <summary>A drag or a one-finger touch speeds the turn; the turn then moves the yaw and pitch within their limits.</summary>
+    private void Orbit(Vector2 orbit, float dt)
+    {
         if (!useTouch)
         {
             // movement made while the key was held, also in frames since the last step
@@ -239,32 +253,15 @@ public sealed class SmoothOrbitCam : Component
                 if (!limitToXAxis) velocityX += xSpeed * orbit.X * 0.2f;
                 if (!limitToYAxis) velocityY += ySpeed * orbit.Y * 0.2f;
             }
-            if (enableZooming)
-                distance = Math.Clamp(distance - 5 * zoomSpeed * scroll, distanceMin, distanceMax);
         }
-        else
+        else if (Input.TouchCount == 1 && !Blocked)
         {
-            int touches = Input.TouchCount;
-            if (touches == 1 && !Blocked)
-            {
-                var touch = Input.GetTouch(0);
-                float r = dt / (touch.DeltaTime + 0.001f);
-                if (!limitToXAxis) velocityX += xSpeed * touch.DeltaPosition.X * r * 0.01f;
-                if (!limitToYAxis) velocityY += ySpeed * touch.DeltaPosition.Y * r * 0.01f;
-            }
-            if (touches == 2 && enableZooming && !Blocked)
-            {
-                var t0 = Input.GetTouch(0);
-                var t1 = Input.GetTouch(1);
-                float before = Vector2.Distance(t0.Position - t0.DeltaPosition, t1.Position - t1.DeltaPosition);
-                float now = Vector2.Distance(t0.Position, t1.Position);
-                float m = before - now;
-                float goal = Math.Clamp(distance + m * 100000 * zoomSpeed, distanceMin, distanceMax);
-                distance = Blend(distance, goal, dt * smoothTime * 0.1f * zoomSpeed);
-            }
+            var touch = Input.GetTouch(0);
+            float r = dt / (touch.DeltaTime + 0.001f);
+            if (!limitToXAxis) velocityX += xSpeed * touch.DeltaPosition.X * r * 0.01f;
+            if (!limitToYAxis) velocityY += ySpeed * touch.DeltaPosition.Y * r * 0.01f;
         }
 
-        // 4. angles
         rotationYAxis += velocityX;
         if (rotationYAxis >= 360) rotationYAxis = 0;
         else if (rotationYAxis < 0) rotationYAxis = 360;
@@ -272,8 +269,31 @@ public sealed class SmoothOrbitCam : Component
         if (!(yMinLimit == 0 && yMaxLimit == 0)) rotationXAxis = ClampRange(rotationXAxis, yMinLimit, yMaxLimit);
         if (!(xMinLimit == 0 && xMaxLimit == 0)) rotationYAxis = ClampRange(rotationYAxis, xMinLimit, xMaxLimit);
         if (useable && EnableOrbiting) rotation = MathUtil.Euler(rotationXAxis, rotationYAxis, 0);
+    }
 
-        // 5. pan input
+    /// <summary>The wheel, or a pinch, sets the wanted distance.</summary>
+    private void Zoom(float scroll, float dt)
+    {
+        if (!useTouch)
+        {
+            if (enableZooming)
+                distance = Math.Clamp(distance - 5 * zoomSpeed * scroll, distanceMin, distanceMax);
+        }
+        else if (Input.TouchCount == 2 && enableZooming && !Blocked)
+        {
+            var t0 = Input.GetTouch(0);
+            var t1 = Input.GetTouch(1);
+            float before = Vector2.Distance(t0.Position - t0.DeltaPosition, t1.Position - t1.DeltaPosition);
+            float now = Vector2.Distance(t0.Position, t1.Position);
+            float m = before - now;
+            float goal = Math.Clamp(distance + m * 100000 * zoomSpeed, distanceMin, distanceMax);
+            distance = Blend(distance, goal, dt * smoothTime * 0.1f * zoomSpeed);
+        }
+    }
+
+    /// <summary>Pan input: a held pan key in mouse input, one or two fingers in touch input.</summary>
+    private void Pan(Vector2 pan, float dt)
+    {
         if (useTouch)
         {
             int touches = Input.TouchCount;
@@ -294,45 +314,56 @@ public sealed class SmoothOrbitCam : Component
             }
         }
         else if (useable && (IsHeld(panKey) || pan != Vector2.Zero) && enablePanning) CalcPan(pan);
+    }
 
-        var targetPosition = target.Position;
-
-        // 6. keep out of whatever stands between the car and the camera
+    /// <summary>Draws the camera in, in front of whatever stands between the car and the camera.</summary>
+    private void KeepClearOfObstacles(Vector3 targetPosition, float dt)
+    {
         if (NoObjectsBetween && Scene.Physics.Linecast(targetPosition, Transform.Position, out var wall, ObstacleLayers))
             distance = Blend(distance, MathF.Max(wall.Distance - obstacleMargin, distanceMin), dt * smoothTime * 0.5f);
+    }
 
-        // 7. ground hovering
+    /// <summary>Close over the ground, the view may pitch no lower than it is now.</summary>
+    private void HoverOverGround()
+    {
         if (EnableGroundHovering && Scene.Physics.Raycast(Transform.Position, -MathUtil.Up, out var ground, layerMask: ObstacleLayers))
         {
             if (ground.Distance > GroundHoverDistance) yMinLimit = storedLimit;
             else if (ground.Distance < GroundHoverDistance) yMinLimit = rotationXAxis;
         }
+    }
 
-        // 8. placement
+    /// <summary>Puts the rig at the smoothed distance from the target, turned to the orientation, moved by the world-axis offsets.</summary>
+    private void Place(Vector3 targetPosition, float dt)
+    {
         lerpDistance = Blend(lerpDistance, distance, dt * smoothTime);
         var position = MathUtil.Rotate(rotation, new Vector3(0, 0, -lerpDistance)) + targetPosition + new Vector3(xOffset, yOffset, zOffset);
         Transform.Rotation = rotation;
         Transform.Position = position;
+    }
 
-        // 9. orbit decay
+    /// <summary>The turn slows to rest, or to the automatic circling's pace.</summary>
+    private void DecayOrbit(float dt)
+    {
         if (enableAutomaticOrbiting) velocityX = Blend(velocityX, orbitingSpeed, dt * smoothTime);
         velocityX = Blend(velocityX, 0, dt * smoothTime);
         velocityY = Blend(velocityY, 0, dt * smoothTime);
+    }
 
-        // 10. pan placement
+    /// <summary>Moves the camera on the rig toward the pan the input built up, within the pan limits.</summary>
+    private void PlacePan(float dt)
+    {
         tempPanPosition = new Vector3(-velocityPanX * distance / 10, -velocityPanY * distance / 10, 0);
-        if (targetPanCam != null && useable && enablePanning)
+        if (targetPanCam == null || !useable || !enablePanning) return;
+        var local = targetPanCam.Transform.LocalPosition;
+        float pk = dt * smoothTime * 1.5f;
+        local = new Vector3(Blend(local.X, tempPanPosition.X, pk), Blend(local.Y, tempPanPosition.Y, pk), Blend(local.Z, tempPanPosition.Z, pk));
+        if (LimitPan)
         {
-            var local = targetPanCam.Transform.LocalPosition;
-            float pk = dt * smoothTime * 1.5f;
-            local = new Vector3(Blend(local.X, tempPanPosition.X, pk), Blend(local.Y, tempPanPosition.Y, pk), Blend(local.Z, tempPanPosition.Z, pk));
-            if (LimitPan)
-            {
-                local.X = ClampRange(local.X, PanLimitsLeftRight.X, PanLimitsLeftRight.Y);
-                local.Y = ClampRange(local.Y, PanLimitsUpDown.X, PanLimitsUpDown.Y);
-            }
-            targetPanCam.Transform.LocalPosition = local;
+            local.X = ClampRange(local.X, PanLimitsLeftRight.X, PanLimitsLeftRight.Y);
+            local.Y = ClampRange(local.Y, PanLimitsUpDown.X, PanLimitsUpDown.Y);
         }
+        targetPanCam.Transform.LocalPosition = local;
     }
 
     private static float ClampRange(float x, float lo, float hi) => x < lo ? lo : x > hi ? hi : x;

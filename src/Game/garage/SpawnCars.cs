@@ -25,17 +25,10 @@ public sealed class SpawnCars
 
     public Cars[] cars = Array.Empty<Cars>();
 
-    private static SpawnCars? instance;
+    private static readonly Lazy<SpawnCars?> instance = new(() => Resources.Load(ResourceName) as SpawnCars);
 
     /// <summary>The roster, loaded on first use and kept.</summary>
-    public static SpawnCars? Instance
-    {
-        get
-        {
-            if (instance == null && Resources.Load(ResourceName) is SpawnCars loaded) instance = loaded;
-            return instance;
-        }
-    }
+    public static SpawnCars? Instance => instance.Value;
 
     /// <summary>The car templates in roster order, for a scene's vehicle list.</summary>
     public List<Template> VehicleList()

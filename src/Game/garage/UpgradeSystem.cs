@@ -116,7 +116,7 @@ public sealed class UpgradeSystem : Component
     }
 
     /// <summary>The price at a level; a table that runs out gives its last entry, an empty one none.</summary>
-    private int? Price(int[] prices, int level, string tableName)
+    private static int? Price(int[] prices, int level, string tableName)
         => TableEntry(prices, level, "UpgradeSystem", tableName, "that upgrade cannot be sold") is int p ? Math.Max(0, p) : null;
 
     /// <summary>

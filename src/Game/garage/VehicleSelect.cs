@@ -42,8 +42,14 @@ public sealed class VehicleSelect : Component
             SeedIfMissing(Settings, Keys.FirstRun, Keys.OwnedMarker);
         }
         ID = Settings.GetInt(Keys.CarID, 0);
-        // A list made shorter since the car was stored opens on the first car.
-        if (ID < 0 || ID >= vehicles.Length) ID = 0;
+        // A list made shorter since the car was stored (or a hand edit) opens on the first car, and says so in
+        // the store too: the neon palette keys its choice by the stored car.
+        if (ID < 0 || ID >= vehicles.Length)
+        {
+            Log.Warning($"The stored showroom car {ID.ToString(CultureInfo.InvariantCulture)} is not in the showroom; car 0 is shown and stored");
+            ID = 0;
+            Settings.SetInt(Keys.CarID, ID);
+        }
         Place();
         tMoney?.UpdateDisplay();
         ShowPrice();

@@ -170,7 +170,12 @@ public sealed class DoorButtonControls : Component
         airPanelOpen = !wasOpen;
         doorPanelOpen = lightsPanelOpen = false;
         if (wasOpen) airPanel?.SetActive(false);
-        else { airPanel?.SetActive(true); lightsPanel?.SetActive(false); ShowMarkers(false); }
+        else
+        {
+            // the ride may have changed while the panel was away (a fitment thrown away), so show what the car has
+            CheckUIs();
+            airPanel?.SetActive(true); lightsPanel?.SetActive(false); ShowMarkers(false);
+        }
     }
 
     public void ToggleLightsPanel()

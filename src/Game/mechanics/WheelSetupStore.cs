@@ -1,3 +1,4 @@
+using System.Globalization;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
@@ -31,6 +32,23 @@ public static class WheelSetupStore
         (v, x) => v.SetFrontSuspensionsDamper(x), (v, x) => v.SetRearSuspensionsDamper(x),
     };
 
+    // The ends of the fitment sliders (the air ride's too), fitted round the roster's factory wheels
+    // (0.30 to 0.41 m, suspension 0.12 to 0.28 m).
+    public const float SizeMin = 0.26f, SizeMax = 0.44f;
+    public const float OffsetMin = -0.04f, OffsetMax = 0.12f;
+    public const float CamberMin = -12f, CamberMax = 6f;
+    public const float SuspensionMin = 0.04f, SuspensionMax = 0.40f;
+
+    // Per key word, the range its slider offers; springs and dampers have no slider, and the vehicle bounds them.
+    private static readonly (float min, float max)?[] ranges =
+    {
+        (CamberMin, CamberMax), (CamberMin, CamberMax),
+        (OffsetMin, OffsetMax), (OffsetMin, OffsetMax),
+        (SizeMin, SizeMax), (SizeMin, SizeMax),
+        (SuspensionMin, SuspensionMax), (SuspensionMin, SuspensionMax),
+        null, null, null, null,
+    };
+
     /// <summary>Number of values in one setup.</summary>
     public static int Count => Keys.WheelSetupWords.Length;
 
@@ -48,7 +66,11 @@ public static class WheelSetupStore
             store.SetFloat(Keys.WheelSetupKey(name, Keys.WheelSetupWords[i]), read[i](vehicle));
     }
 
-    /// <summary>Applies the stored values; a missing key, or one that does not hold a finite number, keeps the car's value.</summary>
+    /// <summary>
+    /// Applies the stored values; a missing key, or one that does not hold a finite number, keeps the car's value.
+    /// A value beyond its slider's ends is taken at the nearer end, so the car shows what the slider shows, and
+    /// the file is copied aside before the value is written over.
+    /// </summary>
     public static void LoadWheelCustomize(VehicleController? vehicle)
     {
         if (!IsVehicle(vehicle)) return;
@@ -57,8 +79,15 @@ public static class WheelSetupStore
         for (int i = 0; i < Count; i++)
         {
             float current = read[i](vehicle);
-            float stored = store.GetFloat(Keys.WheelSetupKey(name, Keys.WheelSetupWords[i]), current);
-            apply[i](vehicle, float.IsFinite(stored) ? stored : current);
+            string key = Keys.WheelSetupKey(name, Keys.WheelSetupWords[i]);
+            float stored = store.GetFloat(key, current);
+            if (!float.IsFinite(stored)) stored = current;
+            else if (ranges[i] is var (min, max) && (stored < min || stored > max))
+            {
+                store.Reject(key, $"holds {stored.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; the nearer end is used");
+                stored = Math.Clamp(stored, min, max);
+            }
+            apply[i](vehicle, stored);
         }
     }
 

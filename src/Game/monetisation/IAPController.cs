@@ -39,6 +39,12 @@ public sealed class IAPController : Component, IStoreListener
         var p = controller?.Products.WithID(id);
         if (p != null && p.AvailableToPurchase)
         {
+            // Coins the balance cannot hold in full are not sold: declined before the store charges anything.
+            if (!CanCredit(CoinsOf(id)))
+            {
+                OnPurchaseFailed(p, PurchaseFailureReason.ProductUnavailable);
+                return;
+            }
             Log.Info("Buying");
             controller!.InitiatePurchase(p);
         }
@@ -47,11 +53,11 @@ public sealed class IAPController : Component, IStoreListener
 
     public void OnInitialized(StoreController controller, ExtensionProvider extensions) => this.controller = controller;
 
-    public void OnInitializeFailed(InitializationFailureReason error) => Log.Warning("Error" + error);
+    public void OnInitializeFailed(InitializationFailureReason reason) => Log.Warning("Error" + reason);
 
-    public void OnInitializeFailed(InitializationFailureReason error, string? message)
+    public void OnInitializeFailed(InitializationFailureReason reason, string? message)
     {
-        string text = string.Format(CultureInfo.InvariantCulture, "Purchasing failed to initialize. Reason: {0}.", error);
+        string text = string.Format(CultureInfo.InvariantCulture, "Purchasing failed to initialize. Reason: {0}.", reason);
         if (message != null) text += " More details: " + message;
         Log.Warning(text);
     }
@@ -65,10 +71,7 @@ public sealed class IAPController : Component, IStoreListener
 
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchaseEvent)
     {
-        string id = purchaseEvent.PurchasedProduct.Definition.Id;
-        int coin = 0;
-        for (int i = 0; i < PackCoins.Length && i < product.Length; i++)
-            if (string.Equals(id, product[i], StringComparison.Ordinal)) { coin = PackCoins[i]; break; }
+        int coin = CoinsOf(purchaseEvent.PurchasedProduct.Definition.Id);
         if (coin == 0) return PurchaseProcessingResult.Pending;
 
         // One transaction pays once, however often the store delivers it. The coins, this mark and the
@@ -80,10 +83,30 @@ public sealed class IAPController : Component, IStoreListener
             Log.Info($"Purchase {tx} was already credited");
             return PurchaseProcessingResult.Complete;
         }
+        if (!CanCredit(coin))
+        {
+            // Bought while the balance had room (or delivered again from an earlier session): never confirmed
+            // unpaid. Left unfinished, it comes again at the next start, when the balance may take it.
+            Log.Warning($"Error while buying: the balance cannot take {coin} more coins; the purchase is left unfinished");
+            tMoney?.PlayAudio(1);
+            SuccsesPanel?.SetActive(false);
+            return PurchaseProcessingResult.Pending;
+        }
         AddCoin(coin);
         if (tx != null) RememberCredited(tx);
         return PurchaseProcessingResult.Complete;
     }
+
+    /// <summary>The coins of a pack identifier by its position in <see cref="product"/>; 0 for any other.</summary>
+    private int CoinsOf(string id)
+    {
+        for (int i = 0; i < PackCoins.Length && i < product.Length; i++)
+            if (string.Equals(id, product[i], StringComparison.Ordinal)) return PackCoins[i];
+        return 0;
+    }
+
+    private bool CanCredit(int coin)
+        => tMoney != null && tMoney.IsAlive ? tMoney.CanTake(coin) : T_Money.Fits(Settings.GetInt(Keys.TotalMoney, 0), coin);
 
     private void AddCoin(int coin)
     {
@@ -95,7 +118,7 @@ public sealed class IAPController : Component, IStoreListener
             tMoney.PlayAudio(0);
             tMoney.UpdateDisplay();
         }
-        else Settings.SetInt(Keys.TotalMoney, T_Money.Saturate((long)Settings.GetInt(Keys.TotalMoney, 0) + coin));
+        else Settings.SetInt(Keys.TotalMoney, Settings.GetInt(Keys.TotalMoney, 0) + coin);
     }
 
     /// <summary>"10,000 $ Coin Purchased": the amount as a price, then the words.</summary>

@@ -18,22 +18,7 @@ public sealed class ReklamInterstitial : Component
     protected override void Start()
     {
         Engine.Ads.Initialize(static () => { });
-        TakeOverGate();
         YeniReklamAl();
-    }
-
-    /// <summary>
-    /// A show in an earlier scene still counts: restarting a level must not bring a second advert within the
-    /// two minutes.
-    /// </summary>
-    private void TakeOverGate()
-    {
-        if (Engine.Ads.LastInterstitialShow is not { } last) return;
-        sonReklamZamani = last.clock;
-        float waited = Time.TimeSinceStart - last.gameTime;
-        if (waited >= GateSeconds || WallClockOpen()) return;
-        reklamGosterilebilir = false;
-        StartRoutine(Reopen(GateSeconds - waited));
     }
 
     public void YeniReklamAl()
@@ -59,13 +44,6 @@ public sealed class ReklamInterstitial : Component
         YeniReklamAl();
     }
 
-    private IEnumerator<object?> Reopen(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        reklamGosterilebilir = true;
-        YeniReklamAl();
-    }
-
     public void HandleOnAdClosed(object? sender, EventArgs e) => YeniReklamAl();
 
     protected override void Update()
@@ -77,6 +55,15 @@ public sealed class ReklamInterstitial : Component
 
     protected override void OnDestroy() => reklamObjesi?.Destroy();
 
-    /// <summary>Asks the scene's interstitial for a show, for the moments between plays (a race's end, a level's menus).</summary>
-    public static void ShowBetweenPlays(Scene scene) => scene.FindObjectOfType<ReklamInterstitial>()?.ReklamAc();
+    /// <summary>
+    /// Leaving a result card (next level, restart, back to the garage): the scene's interstitial is asked for
+    /// first, and <paramref name="leave"/> runs once the player has closed it, or at once when none shows.
+    /// </summary>
+    public static void ShowThenLeave(Scene scene, Action leave)
+    {
+        var ad = scene.FindObjectOfType<ReklamInterstitial>();
+        ad?.ReklamAc();
+        if (ad?.reklamObjesi is { IsShowing: true } shown) shown.OnAdClosed += (_, _) => leave();
+        else leave();
+    }
 }

@@ -27,6 +27,13 @@ public sealed class odullu : Component
         if (odulluReklam == null) return;
         odulluReklam.LoadAd(new AdRequest());
         if (!odulluReklam.IsLoaded()) return;
+        // A reward the balance cannot hold in full is not offered: the player watches nothing for nothing.
+        if (!CanPay(Engine))
+        {
+            Log.Warning($"Rewarded advert not shown: the balance cannot take {RewardCoins} more coins");
+            tMoney?.PlayAudio(1);
+            return;
+        }
         rewardOwed = true;
         odulluReklam.Show();
     }
@@ -43,8 +50,19 @@ public sealed class odullu : Component
             return;
         }
         rewardOwed = false;
+        if (tMoney != null && tMoney.IsAlive ? !tMoney.CanTake(RewardCoins) : !CanPay(Engine))
+        {
+            Log.Warning($"A rewarded advert's {RewardCoins} coins were not paid: the balance cannot take them");
+            return;
+        }
         if (tMoney != null && tMoney.IsAlive) tMoney.ChangeMoney(RewardCoins);
         else PayLate(Engine);
+    }
+
+    private static bool CanPay(Engine engine)
+    {
+        var money = engine.ActiveScene?.FindObjectOfType<T_Money>();
+        return money != null && money.HasStarted ? money.CanTake(RewardCoins) : T_Money.Fits(engine.Settings.GetInt(Keys.TotalMoney, 0), RewardCoins);
     }
 
     private void ReloadAfterShow(object? sender, EventArgs e) => odulluReklam?.LoadAd(new AdRequest());
@@ -58,7 +76,7 @@ public sealed class odullu : Component
         var money = engine.ActiveScene?.FindObjectOfType<T_Money>();
         if (money != null && money.HasStarted) { money.ChangeMoney(RewardCoins); return; }
         var store = engine.Settings;
-        store.SetInt(Keys.TotalMoney, T_Money.Saturate((long)store.GetInt(Keys.TotalMoney, 0) + RewardCoins));
+        store.SetInt(Keys.TotalMoney, store.GetInt(Keys.TotalMoney, 0) + RewardCoins);
     }
 
     protected override void OnDestroy() => odulluReklam?.Destroy();

@@ -15,15 +15,15 @@ public abstract class ArrayColorLoader<T> : ColorLoader where T : class
 
     protected override Color StartColor => color;
 
-    protected override void Apply(Color c)
+    protected override void Apply(Color color)
     {
         var list = Elements;
         if (list == null) return;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not { } e) continue;
-            Colour(e, c);
-            color = c;
+            Colour(e, color);
+            this.color = color;
         }
     }
 }

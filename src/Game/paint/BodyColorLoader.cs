@@ -14,6 +14,6 @@ public sealed class BodyColorLoader : MaterialColorLoader
     public void ColorBodyFinished(Color color) => Apply(color);
 
     // the paint has no reflection or metal settings of its own here
-    public void SetReflectionValue(float value) { }
-    public void SetMetalicValue(float value) { }
+    public static void SetReflectionValue(float value) { }
+    public static void SetMetalicValue(float value) { }
 }

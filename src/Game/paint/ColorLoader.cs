@@ -38,13 +38,25 @@ public abstract class ColorLoader : Component
     /// <summary>Paints the part with the stored colour; a stored text that cannot be read gives the default.</summary>
     public void LoadStored()
     {
-        string text = Settings.HasKey(Key) ? Settings.GetString(Key, DefaultText) : DefaultText;
-        if (!ColorText.TryRead(text, out var color))
-        {
-            Log.Warning($"{GetType().Name}: the stored colour '{Key}' = '{text}' cannot be read; the default {DefaultText} is shown");
-            ColorText.TryRead(DefaultText, out color);
-        }
+        if (!TryStored(out var color, out string text))
+            Settings.Reject(Key, $"is '{text}', which is not a colour; {GetType().Name} shows the default {DefaultText}");
         Apply(color);
+    }
+
+    /// <summary>The colour the part keeps when it comes up: the stored one, or the default.</summary>
+    public Color StoredColor()
+    {
+        TryStored(out var color, out _);
+        return color;
+    }
+
+    // false when a stored text cannot be read; the colour is then the default
+    private bool TryStored(out Color color, out string text)
+    {
+        text = Settings.HasKey(Key) ? Settings.GetString(Key, DefaultText) : DefaultText;
+        if (ColorText.TryRead(text, out color)) return true;
+        ColorText.TryRead(DefaultText, out color);
+        return false;
     }
 
     /// <summary>Opens the picker for this part; a picking still open is closed instead, and a second press opens it.</summary>

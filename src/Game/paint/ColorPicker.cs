@@ -83,6 +83,8 @@ public sealed class ColorPicker : Component
         public bool done = true;
         public ColorEvent? onCC, onCS;
         public Color32 originalColor, modifiedColor;
+        /// <summary>The colour the part keeps: what is on offer is paid for only when it differs.</summary>
+        public Color32 storedColor;
         public HSV? modifiedHsv;
         public bool useA;
         public string ColorTypeSave = "";
@@ -173,6 +175,7 @@ public sealed class ColorPicker : Component
         s.onCS = onColorSelected;
         s.ColorTypeSave = message ?? "";
         s.useA = useAlpha;
+        s.storedColor = s.instance.StoredColorOf(s.ColorTypeSave, s.originalColor);
 
         var w = s.instance;
         w.Object.SetActive(true);
@@ -215,7 +218,19 @@ public sealed class ColorPicker : Component
         Log.Info(CancelledLog);
     }
 
-    public void Buy() => Done();
+    public static void Buy() => Done();
+
+    /// <summary>
+    /// The colour kept under a key: as the car's loader for that key reads it (its default while nothing is
+    /// stored), else as stored; with neither, the start colour.
+    /// </summary>
+    private Color32 StoredColorOf(string key, Color32 start)
+    {
+        foreach (var loader in Scene.FindObjectsOfType<ColorLoader>(includeInactive: true))
+            if (loader.Key == key) return Color32.From(loader.StoredColor());
+        if (Settings.HasKey(key) && ColorText.TryRead(Settings.GetString(key, ""), out var stored)) return Color32.From(stored);
+        return start;
+    }
 
     /// <summary>
     /// The confirm control: with the price in hand the coins are taken, the colour stored under the picking's key
@@ -226,6 +241,13 @@ public sealed class ColorPicker : Component
         var s = Mine;
         // nothing open, nothing to pay for
         if (s.done) return;
+        // the colour the part already keeps costs nothing again
+        if (s.modifiedColor == s.storedColor)
+        {
+            Done();
+            NoMoneypanel?.SetActive(false);
+            return;
+        }
         // a picking with no key would be paid for and kept nowhere
         if (tMoney == null || string.IsNullOrEmpty(s.ColorTypeSave))
         {
@@ -248,7 +270,7 @@ public sealed class ColorPicker : Component
         Log.Info(BoughtLog);
     }
 
-    public void CCancel() => Cancel();
+    public static void CCancel() => Cancel();
 
     private void SaveModifiedColor()
     {
@@ -262,9 +284,9 @@ public sealed class ColorPicker : Component
     public void SetMain(float value)
     {
         if (!interact) return;
-        ShowDone();
         Hsv.H = value;
         RecalculateMenu(false);
+        Offer();
     }
 
     public void SetR(float value) => SetChannel(0, value);
@@ -277,26 +299,26 @@ public sealed class ColorPicker : Component
     public void SetA(float value)
     {
         if (!interact) return;
-        ShowDone();
         Hsv.A = WholeByte(value);
         RecalculateMenu(false);
+        Offer();
     }
 
     public void SetA(string value)
     {
         if (!interact) return;
         if (!TryReadByte(value, out byte v)) { ShowNumber(3); return; }
-        ShowDone();
         Hsv.A = v;
         RecalculateMenu(false);
+        Offer();
     }
 
     private void SetChannel(int channel, float value)
     {
         if (!interact) return;
-        ShowDone();
         Mine.modifiedColor = WithChannel(Mine.modifiedColor, channel, WholeByte(value));
         RecalculateMenu(true);
+        Offer();
     }
 
     private void SetChannel(int channel, string value)
@@ -304,9 +326,9 @@ public sealed class ColorPicker : Component
         if (!interact) return;
         // a finished text that is no number puts the channel's number back
         if (!TryReadByte(value, out byte v)) { ShowNumber(channel); return; }
-        ShowDone();
         Mine.modifiedColor = WithChannel(Mine.modifiedColor, channel, v);
         RecalculateMenu(true);
+        Offer();
     }
 
     /// <summary>A finished hexadecimal text: an accepted colour becomes the edited colour; anything else is put back.</summary>
@@ -320,9 +342,9 @@ public sealed class ColorPicker : Component
         {
             if (!s.useA) c = c with { A = 255 };
             // a typed colour is an edit like any other, and can be paid for
-            ShowDone();
             s.modifiedColor = c;
             RecalculateMenu(true);
+            Offer();
         }
         else
         {
@@ -333,7 +355,7 @@ public sealed class ColorPicker : Component
     /// <summary>The pointer pressed or moved in the saturation-value square.</summary>
     public void SetChooser()
     {
-        ShowDone();
+        Offer();
         if (positionIndicator?.Object.Parent?.GetComponent<PointerArea>() is not { } area) return;
         var p = area.Normalise(Input.MousePosition);
         var current = positionIndicator.AnchorMin;
@@ -342,9 +364,15 @@ public sealed class ColorPicker : Component
         Hsv.S = p.X;
         Hsv.V = p.Y;
         RecalculateMenu(false);
+        Offer();
     }
 
-    private void ShowDone() => DoneButton?.SetActive(true);
+    /// <summary>After an edit, BUY is offered exactly while the colour differs from the one the part keeps.</summary>
+    private void Offer()
+    {
+        var s = Mine;
+        DoneButton?.SetActive(!s.done && s.modifiedColor != s.storedColor);
+    }
 
     private HSV Hsv => Mine.modifiedHsv ??= new HSV();
 

@@ -5,13 +5,11 @@ public static class AdvertSlots
 {
     public static banner AddBanner(Scene scene) => scene.CreateObject("Banner").AddComponent<banner>();
 
-    /// <summary>The interstitial, asked for whenever one of <paramref name="resultMenus"/> appears.</summary>
-    public static ReklamInterstitial AddInterstitial(Scene scene, params SceneObject[] resultMenus)
-    {
-        var ad = scene.CreateObject("Interstitial").AddComponent<ReklamInterstitial>();
-        foreach (var menu in resultMenus) menu.AddComponent<InterstitialOnShow>();
-        return ad;
-    }
+    /// <summary>The interstitial of a scene with result cards; their buttons ask for it through <see cref="LeavingCard"/>.</summary>
+    public static ReklamInterstitial AddInterstitial(Scene scene) => scene.CreateObject("Interstitial").AddComponent<ReklamInterstitial>();
+
+    /// <summary>A result card's way out: the card stays readable until the player leaves it, then the advert, then the way.</summary>
+    public static Action LeavingCard(Scene scene, Action leave) => () => ReklamInterstitial.ShowThenLeave(scene, leave);
 
     /// <summary>The "watch an advert for 5,000 coins" button; the rewarded component goes on <paramref name="holder"/>.</summary>
     public static Button RewardedButton(SceneObject parent, SceneObject holder, Action<UIRect> place, float fontSize = 22)

@@ -39,10 +39,10 @@ public static class DrivingScene
         var gauge = Ui.Panel(canvas, "SpeedPanel", Ui.BottomRight(24, 20, 190, 86), Ui.PanelColor, 20);
         gauge.RaycastTarget = false;
         var speed = Ui.Label(gauge.Object, "speedText", "--", r => { r.Fill(); r.SizeDelta = new Vector2(-70, 0); r.AnchoredPosition = new Vector2(-22, 0); }, 46, Ui.Text, TextAlign.Right);
-        Ui.Label(gauge.Object, "Unit", "km/h", r => r.At(1, 0.5f, -14, -10, 56, 30), 18, Ui.TextDim, TextAlign.Right);
+        Say.Translated(Ui.Label(gauge.Object, "Unit", "km/h", r => r.At(1, 0.5f, -14, -10, 56, 30), 18, Ui.TextDim, TextAlign.Right));
         gauge.Object.AddComponent<Speedometer>().speedText = speed;
-        Ui.Label(canvas, "Controls", "W/S drive · A/D steer · Space handbrake · C camera",
-            Ui.BottomLeft(24, 20, 620, 30), 18, Ui.TextDim.WithAlpha(0.8f), TextAlign.Left);
+        Say.Translated(Ui.Label(canvas, "Controls", "W/S drive · A/D steer · Space handbrake · C camera",
+            Ui.BottomLeft(24, 20, 620, 30), 18, Ui.TextDim.WithAlpha(0.8f), TextAlign.Left));
 
         AdvertSlots.AddBanner(scene);
         return new Rig(canvas, vehicles, spawn, camera, sun);
@@ -75,10 +75,8 @@ public static class DrivingScene
         return b;
     }
 
-    private static readonly Dictionary<string, string> words = GameLanguage.BuildDictionary();
-
     /// <summary>Whether the language service can translate a text; others stay as written in both languages.</summary>
-    public static bool Translated(string english) => words.ContainsKey(english);
+    public static bool Translated(string english) => GameLanguage.Knows(english);
 }
 
 /// <summary>The open world's pause menu and pause button, wired to its <see cref="OpenWorldManager"/>.</summary>
@@ -114,15 +112,26 @@ public static class PauseMenu
         pausePanel.SetActive(false);
         settingPanel.SetActive(false);
 
-        // Escape pauses, and resumes from either panel.
+        // Escape pauses, and resumes from either panel. It pauses only where the pause button could be pressed:
+        // a result card (its own menu) or an advert over the button keeps it shut.
         managerObject.AddComponent<_InputKeyBoard>(k => k.keyBoardGetKey = new[]
         {
             new _InputKeyBoard.KeyCodeEvent(Key.Escape, () =>
             {
                 if (manager.IsPaused) { manager.Continue(); shared.Sound.ResumeAudio(); }
-                else { manager.paused(); shared.Sound.PauseAudio(); }
+                else if (Reachable(pause)) { manager.paused(); shared.Sound.PauseAudio(); }
             }),
         });
         return manager;
+    }
+
+    /// <summary>Whether a press at the button's centre would reach it, nothing drawn over it taking the press.</summary>
+    private static bool Reachable(Button button)
+    {
+        if (!button.Object.ActiveInHierarchy || button.Object.GetComponent<UIRect>() is not { } rect) return false;
+        var scene = button.Object.Scene;
+        for (var o = scene.Engine.UI.HitTest(scene, rect.GetScreenRect().Center)?.Object; o != null; o = o.Parent)
+            if (o == button.Object) return true;
+        return false;
     }
 }

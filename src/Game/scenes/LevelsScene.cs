@@ -16,18 +16,23 @@ public static class LevelsScene
         var rig = DrivingScene.Build(scene, Vector3.Zero, 0, Color.Hex(0xFFD2A6), 1.05f, new Vector3(22, -140, 0));
         rig.Camera.Object.GetComponent<ChaseCamera>()!.floor = LevelCourses.WaterLevel + 0.8f;
         var chain = scene.CreateObject("LevelSaveSystem").AddComponent<LevelSaveSystem>();
+        // A desktop player pauses a level as in the open worlds (Escape or the button): continue, settings,
+        // restart the level or back to the garage. It also brings the language and graphics services. The
+        // result menus come after it, so they cover its button.
+        PauseMenu.Build(scene, rig.Canvas);
+        Action leaving(Action leave) => AdvertSlots.LeavingCard(scene, leave);
 
         var (winMenu, winCard) = DrivingScene.Dialog(rig.Canvas, "WinMenu", "LEVEL COMPLETE", 430, Ui.Good);
         Say.On(Ui.Label(winCard, "RewardCaption", "", r => r.At(0.5f, 1, 0, -112, 300, 30), 22, Ui.TextDim), "REWARD");
         var reward = Ui.Panel(winCard, "RewardPanel", r => r.At(0.5f, 1, 0, -166, 300, 64), Ui.PanelLight, 18);
         Ui.Panel(reward.Object, "CoinIcon", r => r.At(0, 0.5f, 16, 0, 40, 40), Ui.Gold, 20).RaycastTarget = false;
         var moneyText = Ui.Label(reward.Object, "moneytext", "0", r => { r.Fill(); r.AnchoredPosition = new Vector2(18, 0); r.SizeDelta = new Vector2(-76, 0); }, 36, Ui.Gold);
-        DrivingScene.DialogButton(winCard, "Continue", "NEXT", 0, chain.Continue, Ui.Good, 252);
-        DrivingScene.DialogButton(winCard, "ExitWin", "MAIN MENU", 1, chain.ExitWin, Ui.PanelLight, 252);
+        DrivingScene.DialogButton(winCard, "Continue", "NEXT", 0, leaving(chain.Continue), Ui.Good, 252);
+        DrivingScene.DialogButton(winCard, "ExitWin", "MAIN MENU", 1, leaving(chain.ExitWin), Ui.PanelLight, 252);
 
         var (loseMenu, loseCard) = DrivingScene.Dialog(rig.Canvas, "LoseMenu", "LEVEL FAILED", 330, Ui.Bad);
-        DrivingScene.DialogButton(loseCard, "Retry", "RETRY", 0, chain.Retry, Ui.Accent, 130);
-        DrivingScene.DialogButton(loseCard, "Exit", "MAIN MENU", 1, chain.Exit, Ui.PanelLight, 130);
+        DrivingScene.DialogButton(loseCard, "Retry", "RETRY", 0, leaving(chain.Retry), Ui.Accent, 130);
+        DrivingScene.DialogButton(loseCard, "Exit", "MAIN MENU", 1, leaving(chain.Exit), Ui.PanelLight, 130);
 
         var levels = new SceneObject[LevelCourses.Count];
         for (int i = 0; i < levels.Length; i++)
@@ -46,10 +51,7 @@ public static class LevelsScene
             reward.Object.SetActive(false);
         }
 
-        // A desktop player pauses a level as in the open worlds (Escape or the button): continue, settings,
-        // restart the level or back to the garage. It also brings the language and graphics services.
-        PauseMenu.Build(scene, rig.Canvas);
-        TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0));
-        AdvertSlots.AddInterstitial(scene, winMenu, loseMenu);
+        TutorialPanel.Build(scene, scene.Engine.Settings.GetInt(Keys.Level_ID, 0), winMenu, loseMenu);
+        AdvertSlots.AddInterstitial(scene);
     }
 }

@@ -25,8 +25,8 @@ public static class LightsTab
             faces[i] = button.TargetGraphic;
         }
         card.AddComponent<ChosenItemMark>(m => { m.keyOf = Keys.LightColorID; m.buttons = faces; m.mark = Ui.Accent; });
-        var hint = Ui.Label(card, "LightBarHint", "Fit the LIGHT BAR in ACCESSORIES\nto see its colour on the car.",
-            r => r.At(0.5f, 0, 0, 40, TuningShop.CardWidth - 40, 60), 17, Ui.TextDim);
+        var hint = Say.Translated(Ui.Label(card, "LightBarHint", "Fit the LIGHT BAR in ACCESSORIES\nto see its colour on the car.",
+            r => r.At(0.5f, 0, 0, 40, TuningShop.CardWidth - 40, 60), 17, Ui.TextDim));
         tab.Shown.Add(() =>
         {
             var bar = scene.FindObjectOfType<AksesuarModifiye>();

@@ -81,6 +81,7 @@ public static class MainMenuScene
             o.EnableGroundHovering = true;
             o.GroundHoverDistance = 0.4f;
         });
+        var view = rig.AddComponent<CustomiseView>(v => { v.orbit = orbit; v.target = target.Transform; v.menuTarget = target.Transform.Position; });
 
         GarageParts.Music(scene, "GarageMusic", 0.45f);
 
@@ -92,7 +93,8 @@ public static class MainMenuScene
 
         var canvas = Ui.Canvas(scene);
         BuildTopBar(canvas, money, menu);
-        var shop = BuildBrowser(canvas, menu, orbit);
+        view.car = () => menu.carIndex >= 0 && menu.carIndex < menu.createdCars.Length ? menu.createdCars[menu.carIndex] : null;
+        var shop = BuildBrowser(canvas, menu, orbit, view);
         BuildGarageMenu(canvas, menu);
         BuildDialogs(canvas, money, menu);
         // a refused item opens the same buy-coins window as a refused car
@@ -109,7 +111,7 @@ public static class MainMenuScene
         var profile = Ui.Panel(canvas, "ProfilePanel", Ui.TopLeft(100, 20, 440, 64), Ui.PanelColor, 32);
         var avatar = Ui.Panel(profile.Object, "Avatar", r => r.At(0, 0.5f, 10, 0, 46, 46), Ui.Accent, 23);
         avatar.RaycastTarget = false;
-        Ui.Label(avatar.Object, "Initial", "P1", r => r.Fill(), 18, Ui.Text);
+        Say.Translated(Ui.Label(avatar.Object, "Initial", "P1", r => r.Fill(), 18, Ui.Text));
         menu.garagenameinput = Ui.InputField(profile.Object, "garagenameinput", "", r => { r.Fill(); r.AnchoredPosition = new(34, 0); r.SizeDelta = new(-84, -18); }, limit: 16);
         // sized so a full-length name of wide letters stays inside the field
         menu.garagenameinput.TextComponent!.FontSize = 20;
@@ -128,10 +130,10 @@ public static class MainMenuScene
     private static void BuildGarageMenu(SceneObject canvas, MainMenu menu)
     {
         var menuPanel = Ui.Node(canvas, "GarageMenuPanel", r => r.Fill());
-        Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(390, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22);
+        Say.Translated(Ui.Button(canvas, "OpenGarageMenu", "MENU", Ui.TopRight(390, 20, 110, 64), () => menuPanel.SetActive(!menuPanel.ActiveSelf), Ui.PanelLight, 22));
         var dim = Ui.Blocker(menuPanel, "Dim");
         var box = Ui.Panel(menuPanel, "GarageMenuBox", Ui.TopRight(24, 100, 420, 372), Ui.PanelColor, 18);
-        Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text);
+        Say.Translated(Ui.Label(box.Object, "Title", "GARAGE MENU", r => r.At(0.5f, 1, 0, -34, 380, 40), 28, Ui.Text));
         Say.On(Ui.Label(box.Object, "QualityTitle", "", r => r.At(0.5f, 1, 0, -84, 380, 30), 20, Ui.TextDim), "GRAPHIC SETTINGS");
         string[] levels = { "LOW", "MEDIUM", "HIGH" };
         var marks = new Image[levels.Length];
@@ -143,9 +145,9 @@ public static class MainMenuScene
             marks[i] = b.Object.GetComponent<Image>()!;
         }
         box.Object.AddComponent<QualityMarks>(q => q.levels = marks);
-        Ui.Button(box.Object, "OpenShowroom", "SHOWROOM", r => r.At(0.5f, 0, 0, 100, 368, 56), () => OpenShowroom(menu), Ui.Accent, 22);
+        Say.Translated(Ui.Button(box.Object, "OpenShowroom", "SHOWROOM", r => r.At(0.5f, 0, 0, 100, 368, 56), () => OpenShowroom(menu), Ui.Accent, 22));
         Say.OnButton(Ui.Button(box.Object, "QuitGame", "EXIT", r => r.At(0.5f, 0, -96, 28, 176, 56), menu.QuitGame, Ui.Bad, 22), "EXIT");
-        Ui.Button(box.Object, "CloseGarageMenu", "BACK", r => r.At(0.5f, 0, 96, 28, 176, 56), () => menuPanel.SetActive(false), Ui.PanelLight, 22);
+        Say.Translated(Ui.Button(box.Object, "CloseGarageMenu", "BACK", r => r.At(0.5f, 0, 96, 28, 176, 56), () => menuPanel.SetActive(false), Ui.PanelLight, 22));
         dim.Object.AddComponent<Button>().OnClick.Add(() => menuPanel.SetActive(false));
         menuPanel.SetActive(false);
     }
@@ -160,7 +162,7 @@ public static class MainMenuScene
         menu.async = menu.Engine.Scenes.LoadAsync(index);
     }
 
-    private static T_Shop BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit)
+    private static T_Shop BuildBrowser(SceneObject canvas, MainMenu menu, SmoothOrbitCam orbit, CustomiseView view)
     {
         var browser = Ui.Node(canvas, "SelectCarpanel", r => r.Fill());
         menu.SelectCarpanel = browser;
@@ -176,12 +178,12 @@ public static class MainMenuScene
         var buy = Ui.Button(info.Object, "buyCarButton", "BUY", r => r.At(0.5f, 0, 0, 20, 360, 60), menu.BuyCar, Ui.Good, 28);
         Say.OnButton(buy, "BUY");
         menu.buyCarButton = buy.Object;
-        menu.selectCarButton = Ui.Button(info.Object, "selectCarButton", "SELECT", r => r.At(0, 0, 20, 20, 175, 60), menu.SelectCar, Ui.Accent, 26).Object;
+        menu.selectCarButton = Say.Translated(Ui.Button(info.Object, "selectCarButton", "SELECT", r => r.At(0, 0, 20, 20, 175, 60), menu.SelectCar, Ui.Accent, 26)).Object;
 
         // shown for owned cars only: tuning and the driving modes
         var owned = Ui.Node(browser, "modCarPanel", r => r.Fill());
         menu.modCarPanel = owned;
-        var tuning = TuningScreen.Build(canvas, browser, orbit);
+        var tuning = TuningScreen.Build(canvas, browser, view);
         Say.OnButton(Ui.Button(owned, "OpenTuning", "CUSTOMIZE", r => r.At(1, 0, -44, 138, 175, 60), tuning.Open, Ui.PanelLight, 24), "CUSTOMIZE");
         var shop = BuildTuningTabs(canvas, tuning, menu);
         UpgradePanel.Add(canvas, owned, GarageRoom.SpawnPoint + new Vector3(0, 1.1f, 0));
@@ -191,14 +193,14 @@ public static class MainMenuScene
         for (int i = 0; i < modeList.Length; i++)
         {
             var (index, label) = modeList[i];
-            Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1.5f) * 166, 0, 156, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 21);
+            Say.Translated(Ui.Button(modes.Object, $"SelectScene({index})", label, r => r.At(0.5f, 0.5f, (i - 1.5f) * 166, 0, 156, 60), () => menu.SelectScene(index), i == 0 ? Ui.Accent : Ui.PanelLight, 21));
         }
 
         // camera controls
         var cam = Ui.Panel(browser, "CameraControls", Ui.BottomLeft(24, 24, 250, 64), Ui.PanelColor, 18);
-        Ui.Button(cam.Object, "selectmenuFocus", "VIEW", r => r.At(0, 0.5f, 8, 0, 74, 48), orbit.selectmenuFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
-        Ui.Button(cam.Object, "selectCustomizeFocus", "FREE", r => r.At(0, 0.5f, 88, 0, 74, 48), orbit.selectCustomizeFocus, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
-        Ui.Button(cam.Object, "AutoPauseEnbaled", "AUTO", r => r.At(0, 0.5f, 168, 0, 74, 48), orbit.AutoPauseEnbaled, Ui.PanelLight, 18).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        Say.Translated(Ui.Button(cam.Object, "selectmenuFocus", "VIEW", r => r.At(0, 0.5f, 8, 0, 74, 48), orbit.selectmenuFocus, Ui.PanelLight, 18)).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        Say.Translated(Ui.Button(cam.Object, "selectCustomizeFocus", "FREE", r => r.At(0, 0.5f, 88, 0, 74, 48), orbit.selectCustomizeFocus, Ui.PanelLight, 18)).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        Say.Translated(Ui.Button(cam.Object, "AutoPauseEnbaled", "AUTO", r => r.At(0, 0.5f, 168, 0, 74, 48), orbit.AutoPauseEnbaled, Ui.PanelLight, 18)).Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         return shop;
     }
 
@@ -227,11 +229,11 @@ public static class MainMenuScene
         Ui.Blocker(coins, "Dim");
         var box = Ui.Panel(coins, "BuyCoinsBox", Ui.Center(0, 0, 560, 400), Ui.PanelColor, 20);
         Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 560, 6), Ui.Gold, 3).RaycastTarget = false;
-        Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold);
-        Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back to buy it.", r => r.At(0.5f, 0.5f, 0, 66, 460, 80), 22, Ui.TextDim);
+        Say.Translated(Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold));
+        Say.Translated(Ui.Label(box.Object, "Message", "Win levels to earn more coins,\nthen come back to buy it.", r => r.At(0.5f, 0.5f, 0, 66, 460, 80), 22, Ui.TextDim));
         AdvertSlots.RewardedButton(box.Object, money.Object, r => r.At(0.5f, 0.5f, 0, -22, 460, 62));
-        Ui.Button(box.Object, "OpenCoinStore", "COIN STORE", r => r.At(0.5f, 0, -120, 34, 220, 58), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 24);
-        Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 120, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26);
+        Say.Translated(Ui.Button(box.Object, "OpenCoinStore", "COIN STORE", r => r.At(0.5f, 0, -120, 34, 220, 58), money.Object.GetComponent<CoinStoreLink>()!.OpenCoinStore, Ui.Good, 24));
+        Say.Translated(Ui.Button(box.Object, "CloseBuyCoins", "OK", r => r.At(0.5f, 0, 120, 34, 200, 58), () => coins.SetActive(false), Ui.Accent, 26));
         coins.SetActive(false);
         money.showbuycoinWindow = coins;
 
@@ -240,7 +242,7 @@ public static class MainMenuScene
         Ui.Blocker(nick, "Dim");
         var nbox = Ui.Panel(nick, "NicknameBox", Ui.Center(0, 0, 560, 330), Ui.PanelColor, 20);
         Ui.Panel(nbox.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 560, 6), Ui.Accent, 3).RaycastTarget = false;
-        Ui.Label(nbox.Object, "Title", "WELCOME TO YOUR GARAGE", r => r.At(0.5f, 1, 0, -48, 520, 50), 32, Ui.Text);
+        Say.Translated(Ui.Label(nbox.Object, "Title", "WELCOME TO YOUR GARAGE", r => r.At(0.5f, 1, 0, -48, 520, 50), 32, Ui.Text));
         Say.On(Ui.Label(nbox.Object, "Prompt", "", r => r.At(0.5f, 1, 0, -100, 520, 34), 22, Ui.TextDim), "ENTER YOUR USERNAME");
         menu.nicknameInput = Ui.InputField(nbox.Object, "nicknameInput", MainMenu.DefaultNickname, r => r.At(0.5f, 0.5f, 0, -10, 440, 60), limit: 16);
         Say.OnButton(Ui.Button(nbox.Object, "userStartButton", "START", r => r.At(0.5f, 0, 0, 30, 240, 62), menu.userStartButton, Ui.Accent, 28), "START");
@@ -254,7 +256,7 @@ public static class MainMenuScene
         var bg = Ui.Panel(loading, "Background", r => r.Fill(), Color.Hex(0x0B0E13), 0);
         bg.GradientBottom = Color.Hex(0x1A2233);
         Say.On(Ui.Label(loading, "Title", "", r => r.At(0.5f, 0.5f, 0, 60, 600, 70), 52, Ui.Accent), "LOADING...");
-        Ui.Label(loading, "Hint", "Tip: tune your car in the garage before a race.", r => r.At(0.5f, 0.5f, 0, 0, 800, 40), 22, Ui.TextDim);
+        Say.Translated(Ui.Label(loading, "Hint", "Tip: tune your car in the garage before a race.", r => r.At(0.5f, 0.5f, 0, 0, 800, 40), 22, Ui.TextDim));
         var bar = Ui.Slider(loading, "loadingBar", r => r.At(0.5f, 0.5f, 0, -70, 640, 22), 0, 1, 0);
         bar.Interactable = false;
         bar.DisabledTint = Color.White;

@@ -6,6 +6,9 @@ namespace TuneDrive.Game;
 /// <summary>The two open worlds: a town by day and a harbour at night, each with the car, the camera and the pause menu.</summary>
 public static class OpenWorldScene
 {
+    /// <summary>Reach of a street lamp's pool of light on the road, in metres from under its head.</summary>
+    public const float LampPoolRadius = 12;
+
     public static void BuildDay(Scene scene)
     {
         var r = scene.Render;
@@ -44,6 +47,16 @@ public static class OpenWorldScene
             o.Transform.Position = at;
             o.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFFB866); l.Intensity = 2.6f; l.Range = 21; });
         }
+        // The renderer lights a surface with a few lamps only, so the road away from the car would stay black
+        // between them: each lamp also lays a pool of its light on the road, drawn rather than lit.
+        var pools = scene.CreateObject("LampPools", lights);
+        pools.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Custom;
+            m.Mesh = GroundGlow.Pools("Harbour.LampPools", lamps, LampPoolRadius, 0.05f);
+            m.SharedMaterials = new[] { GroundGlow.Material("LampPool", Color.Hex(0xFFB866), 0.55f) };
+            m.CastShadows = false;
+        });
         var beacon = scene.CreateObject("LighthouseLight", lights);
         beacon.Transform.Position = new Vector3(52, 19, -192);
         beacon.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = Color.Hex(0xFFE6B0); l.Intensity = 2.5f; l.Range = 40; });

@@ -11,16 +11,23 @@ public static class PaintTab
     public const string TabName = "PaintTab";
     public const string PanelName = "PaintPanel";
     public const string WindowName = "ColorPicker";
+    // over the tab strip and the paint card, below the screen's title bar
+    private const float WindowTop = 172, WindowWidth = 432;
 
     private static readonly Color Ink = Color.Hex(0x0B0E13);
 
-    private static Texture? whiteFade, blackFade, channelFade, alphaRise, hueStrip, checker;
-    private static Texture WhiteFade => whiteFade ??= Gradients.Horizontal("SvWhite", Color.White, Color.White.WithAlpha(0));
-    private static Texture BlackFade => blackFade ??= Gradients.Vertical("SvBlack", Color.Black, Color.Black.WithAlpha(0));
-    private static Texture ChannelFade => channelFade ??= Gradients.Horizontal("ChannelFade", Color.White, Color.White.WithAlpha(0));
-    private static Texture AlphaRise => alphaRise ??= Gradients.Horizontal("AlphaRise", Color.White.WithAlpha(0), Color.White);
-    private static Texture HueStrip => hueStrip ??= Gradients.HueStrip("HueStrip");
-    private static Texture Checker => checker ??= Gradients.Checker("Checker", Color.Hex(0xD9DEE7), Color.Hex(0x8A93A3));
+    private static Texture WhiteFade => whiteFade.Value;
+    private static readonly Lazy<Texture> whiteFade = new(() => Gradients.Horizontal("SvWhite", Color.White, Color.White.WithAlpha(0)));
+    private static Texture BlackFade => blackFade.Value;
+    private static readonly Lazy<Texture> blackFade = new(() => Gradients.Vertical("SvBlack", Color.Black, Color.Black.WithAlpha(0)));
+    private static Texture ChannelFade => channelFade.Value;
+    private static readonly Lazy<Texture> channelFade = new(() => Gradients.Horizontal("ChannelFade", Color.White, Color.White.WithAlpha(0)));
+    private static Texture AlphaRise => alphaRise.Value;
+    private static readonly Lazy<Texture> alphaRise = new(() => Gradients.Horizontal("AlphaRise", Color.White.WithAlpha(0), Color.White));
+    private static Texture HueStrip => hueStrip.Value;
+    private static readonly Lazy<Texture> hueStrip = new(() => Gradients.HueStrip("HueStrip"));
+    private static Texture Checker => checker.Value;
+    private static readonly Lazy<Texture> checker = new(() => Gradients.Checker("Checker", Color.Hex(0xD9DEE7), Color.Hex(0x8A93A3)));
 
     /// <summary>Adds the tab to <paramref name="tuning"/> and the picker over the garage.</summary>
     public static void Add(TuningScreen tuning)
@@ -31,10 +38,13 @@ public static class PaintTab
         tuning.Services.AddComponent<Colors_Tuning>();
 
         var tab = tuning.AddTab(TabName, "PAINT", PanelName);
-        BuildPanel(tab.Panel, buttons);
+        var card = BuildPanel(tab.Panel, buttons);
 
         var money = scene.FindObjectsOfType<T_Money>(includeInactive: true).FirstOrDefault();
         var picker = BuildPicker(canvas, money);
+        // The window takes the place of the tab strip and the paint card, which the car is framed clear of, so the
+        // car being painted stays in view; what it lies over goes while it shows.
+        picker.Object.AddComponent<CoversWhileShown>(c => c.covered = new[] { tuning.Strip, card, tuning.Root.Child("CloseTuning")! });
         // Leaving the tab ends a picking for free and puts the stored paint back on the car.
         tab.Hidden.Add(() =>
         {
@@ -45,12 +55,12 @@ public static class PaintTab
         });
     }
 
-    private static void BuildPanel(SceneObject panel, ColorLoaderButton buttons)
+    private static SceneObject BuildPanel(SceneObject panel, ColorLoaderButton buttons)
     {
         // below the screen's title bar, which it would otherwise cover at its left end
         var card = Ui.Panel(panel, "PaintCard", Ui.TopLeft(216, 176, 240, 516), Ui.PanelColor, 18);
         Ui.Panel(card.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 240, 6), Ui.Accent, 3).RaycastTarget = false;
-        Ui.Label(card.Object, "Title", "PAINT", r => r.At(0.5f, 1, 0, -34, 210, 36), 26, Ui.Text);
+        Say.Translated(Ui.Label(card.Object, "Title", "PAINT", r => r.At(0.5f, 1, 0, -34, 210, 36), 26, Ui.Text));
 
         (string name, string label, Action press)[] parts =
         {
@@ -71,15 +81,16 @@ public static class PaintTab
             dot.RaycastTarget = false;
             dot.BorderColor = Color.White.WithAlpha(0.6f); dot.BorderWidth = 1.5f;
             dots[i] = dot;
-            Ui.Label(b.Object, "Text", label, r => { r.Fill(); r.AnchoredPosition = new(14, 0); r.SizeDelta = new(-68, 0); }, 20, Ui.Text, TextAlign.Left);
+            Say.Translated(Ui.Label(b.Object, "Text", label, r => { r.Fill(); r.AnchoredPosition = new(14, 0); r.SizeDelta = new(-68, 0); }, 20, Ui.Text, TextAlign.Left));
             Ui.Label(b.Object, "Arrow", ">", r => r.At(1, 0.5f, -16, 0, 20, 30), 22, Ui.TextDim);
         }
 
         card.Object.AddComponent<PaintSwatches>(w => w.dots = dots);
 
-        Ui.Label(card.Object, "LightsTitle", "LIGHTS", r => r.At(0.5f, 0, 0, 78, 210, 26), 18, Ui.TextDim);
-        Ui.Button(card.Object, "headlightOnButton", "HEADLIGHTS", r => r.At(0, 0, 14, 22, 103, 46), buttons.headlightOnButton, Ui.PanelLight, 16);
-        Ui.Button(card.Object, "sislightOnButton", "FOG LIGHTS", r => r.At(1, 0, -14, 22, 103, 46), buttons.sislightOnButton, Ui.PanelLight, 16);
+        Say.Translated(Ui.Label(card.Object, "LightsTitle", "LIGHTS", r => r.At(0.5f, 0, 0, 78, 210, 26), 18, Ui.TextDim));
+        Say.Translated(Ui.Button(card.Object, "headlightOnButton", "HEADLIGHTS", r => r.At(0, 0, 14, 22, 103, 46), buttons.headlightOnButton, Ui.PanelLight, 16));
+        Say.Translated(Ui.Button(card.Object, "sislightOnButton", "FOG LIGHTS", r => r.At(1, 0, -14, 22, 103, 46), buttons.sislightOnButton, Ui.PanelLight, 16));
+        return card.Object;
     }
 
     /// <summary>
@@ -88,20 +99,20 @@ public static class PaintTab
     /// </summary>
     private static ColorPicker BuildPicker(SceneObject canvas, T_Money? money)
     {
-        var windowImage = Ui.Panel(canvas, WindowName, Ui.BottomRight(24, 24, 540, 420), Ui.PanelColor, 20);
+        var windowImage = Ui.Panel(canvas, WindowName, Ui.TopLeft(24, WindowTop, WindowWidth, 720 - WindowTop - 24), Ui.PanelColor, 20);
         windowImage.BorderColor = Ui.Accent.WithAlpha(0.55f);
         windowImage.BorderWidth = 2;
         var window = windowImage.Object;
         var picker = window.AddComponent<ColorPicker>();
         picker.tMoney = money;
 
-        var header = Ui.Panel(window, "Header", r => r.At(0.5f, 1, 0, 0, 540, 52), Ui.PanelLight, 20);
+        var header = Ui.Panel(window, "Header", r => r.At(0.5f, 1, 0, 0, WindowWidth, 48), Ui.PanelLight, 20);
         header.RaycastTarget = false;
         Ui.Label(header.Object, "Title", "", r => { r.Fill(); r.SizeDelta = new(-40, 0); }, 26, Ui.Text, TextAlign.Left);
-        Ui.Panel(header.Object, "AccentBar", r => r.At(0.5f, 0, 0, 0, 540, 3), Ui.Accent, 0).RaycastTarget = false;
+        Ui.Panel(header.Object, "AccentBar", r => r.At(0.5f, 0, 0, 0, WindowWidth, 3), Ui.Accent, 0).RaycastTarget = false;
 
         // saturation across, value up, over the pure hue
-        var areaImage = Ui.Panel(window, "SaturationValue", Ui.TopLeft(20, 68, 230, 230), Color.Black, 0);
+        var areaImage = Ui.Panel(window, "SaturationValue", Ui.TopLeft(20, 62, 190, 190), Color.Black, 0);
         var area = areaImage.Object.AddComponent<PointerArea>();
         area.OnPointerDown.Add(_ => picker.SetChooser());
         area.OnDrag.Add(_ => picker.SetChooser());
@@ -114,19 +125,19 @@ public static class PaintTab
         markerRing.BorderColor = Ink.WithAlpha(0.7f); markerRing.BorderWidth = 1.5f; markerRing.RaycastTarget = false;
         picker.positionIndicator = marker.Rect;
 
-        var hue = ColourSlider(window, "mainComponent", Ui.TopLeft(20, 310, 230, 26), 360, o => Layer(o, "Track", HueStrip, Color.White, 6));
+        var hue = ColourSlider(window, "mainComponent", Ui.TopLeft(20, 266, WindowWidth - 40, 24), 360, o => Layer(o, "Track", HueStrip, Color.White, 6));
         hue.OnValueChanged.Add(picker.SetMain);
         picker.mainComponent = hue;
 
         // preview on a checker, so transparency shows
-        var preview = Ui.Panel(window, "Preview", Ui.TopLeft(270, 68, 96, 52), Color.White, 10);
+        var preview = Ui.Panel(window, "Preview", Ui.TopLeft(226, 62, 186, 52), Color.White, 10);
         preview.Texture = Checker; preview.RaycastTarget = false;
         var swatch = Ui.Panel(preview.Object, "colorComponent", r => r.Fill(), Color.Red, 10);
         swatch.BorderColor = Color.White.WithAlpha(0.35f); swatch.BorderWidth = 1.5f; swatch.RaycastTarget = false;
         picker.colorComponent = swatch;
 
-        Ui.Label(window, "HexMark", "#", Ui.TopLeft(370, 72, 22, 44), 26, Ui.TextDim);
-        var hex = NumberField(window, "hexaComponent", Ui.TopLeft(392, 72, 128, 44), 9, 22);
+        Ui.Label(window, "HexMark", "#", Ui.TopLeft(226, 128, 24, 44), 26, Ui.TextDim);
+        var hex = NumberField(window, "hexaComponent", Ui.TopLeft(252, 128, 160, 44), 9, 22);
         hex.OnEndEdit.Add(picker.SetHexa);
         picker.hexaComponent = hex;
 
@@ -142,13 +153,13 @@ public static class PaintTab
         {
             var (name, letter, slide, typed) = channels[i];
             bool alpha = i == 3;
-            var s = ColourSlider(window, name, Ui.TopLeft(296, 150 + i * 44, 144, 22), 255, o =>
+            var s = ColourSlider(window, name, Ui.TopLeft(48, 304 + i * 38, 276, 22), 255, o =>
             {
                 var track = Layer(o, "Track", alpha ? Checker : null, Color.White, 6);
                 Layer(track.Object, "Inner", alpha ? AlphaRise : ChannelFade, Color.Black, 6);
                 return track;
             });
-            Ui.Label(s.Object, "Name", letter, r => r.At(0, 0.5f, -26, 0, 20, 30), 20, Ui.TextDim);
+            Say.Translated(Ui.Label(s.Object, "Name", letter, r => r.At(0, 0.5f, -26, 0, 20, 30), 20, Ui.TextDim));
             var field = NumberField(s.Object, "Set" + letter, r => r.At(1, 0.5f, 80, 0, 68, 36), 4, 20);
             field.OnEndEdit.Add(typed);
             s.OnValueChanged.Add(slide);
@@ -156,8 +167,8 @@ public static class PaintTab
         }
         (picker.rComponent, picker.gComponent, picker.bComponent, picker.aComponent) = (sliders[0], sliders[1], sliders[2], sliders[3]);
 
-        Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 20, 160, 56), picker.CCancel, Ui.PanelLight, 22);
-        var done = Ui.Button(window, "DoneButton", "", Ui.BottomRight(20, 20, 250, 56), picker.CDone, Ui.Good);
+        Say.Translated(Ui.Button(window, "CCancel", "CANCEL", Ui.BottomLeft(20, 14, 140, 52), ColorPicker.CCancel, Ui.PanelLight, 22));
+        var done = Ui.Button(window, "DoneButton", "", Ui.BottomRight(20, 14, 240, 52), picker.CDone, Ui.Good);
         Say.On(Ui.Label(done.Object, "Text", "", r => r.At(0, 0.5f, 18, 0, 100, 40), 22, Ui.Text, TextAlign.Left), "BUY");
         Ui.Panel(done.Object, "CoinIcon", r => r.At(1, 0.5f, -106, 0, 24, 24), Ui.Gold, 12).RaycastTarget = false;
         Ui.Label(done.Object, "Price", T_Money.PriceText(ColorPicker.ColorPrice), r => r.At(1, 0.5f, -14, 0, 88, 40), 24, Ui.Text, TextAlign.Right);
@@ -173,9 +184,9 @@ public static class PaintTab
         var dim = Ui.Blocker(panel, "Dim");
         var box = Ui.Panel(panel, "NoMoneyBox", Ui.Center(0, 0, 520, 300), Ui.PanelColor, 20);
         Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 520, 6), Ui.Gold, 3).RaycastTarget = false;
-        Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold);
-        Ui.Label(box.Object, "Message", $"A new colour costs {T_Money.PriceText(ColorPicker.ColorPrice)}.\nWin levels to earn more coins.", r => r.At(0.5f, 0.5f, 0, 6, 460, 90), 22, Ui.TextDim);
-        Ui.Button(box.Object, "CloseNoMoneypanel", "OK", r => r.At(0.5f, 0, 0, 34, 200, 58), () => panel.SetActive(false), Ui.Accent, 26);
+        Say.Translated(Ui.Label(box.Object, "Title", "NOT ENOUGH COINS", r => r.At(0.5f, 1, 0, -46, 480, 50), 34, Ui.Gold));
+        Say.Translated(Ui.Label(box.Object, "Message", "A new colour costs more coins than you have.\nWin levels to earn more coins.", r => r.At(0.5f, 0.5f, 0, 6, 460, 90), 22, Ui.TextDim));
+        Say.Translated(Ui.Button(box.Object, "CloseNoMoneypanel", "OK", r => r.At(0.5f, 0, 0, 34, 200, 58), () => panel.SetActive(false), Ui.Accent, 26));
         dim.Object.AddComponent<Button>().OnClick.Add(() => panel.SetActive(false));
         panel.SetActive(false);
         return panel;

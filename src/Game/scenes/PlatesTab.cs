@@ -14,10 +14,11 @@ public static class PlatesTab
         {
             float y = -70 - row * 74;
             row++;
-            Ui.Label(card, name + "Label", title, r => r.At(0, 1, 24, y, 320, 22), 16, Ui.TextDim, TextAlign.Left).Rect.Pivot = new(0, 1);
+            Say.Translated(Ui.Label(card, name + "Label", title, r => r.At(0, 1, 24, y, 320, 22), 16, Ui.TextDim, TextAlign.Left)).Rect.Pivot = new(0, 1);
             var f = Ui.InputField(card, name, "type a text ...", r => { r.At(0.5f, 1, 0, y - 24, TuningShop.CardWidth - 48, 44); r.Pivot = new(0.5f, 1); }, limit);
             f.TextComponent!.FontSize = 20;
             f.Placeholder!.FontSize = 18;
+            Say.Translated(f.Placeholder);
             return f;
         }
         // on the screen's services, not the panel: a first drive before any visit to this tab shows the default plate

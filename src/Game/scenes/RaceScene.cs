@@ -35,7 +35,9 @@ public static class RaceScene
             car.Object.Tag = PositionManager.AiTag;
             // the player's paint is the player's: rivals keep their own colours
             foreach (var loader in car.Object.GetComponentsInChildren<ColorLoader>(includeInactive: true)) loader.Enabled = false;
-            drivers.Add(car.Object.AddComponent<RaceDriver>(d => { d.car = car; d.pace = k == 0 ? 0.82f : 0.74f; d.power = k == 0 ? 0.95f : 0.9f; }));
+            // matched to the player's car at the start and driven at a middling pace: a brisk driver beats them
+            // from the back of the grid, a timid one does not
+            drivers.Add(car.Object.AddComponent<RaceDriver>(d => { d.car = car; d.pace = k == 0 ? 0.6f : 0.58f; d.power = k == 0 ? 0.95f : 0.92f; }));
             var label = scene.CreateObject(k == 0 ? "Car01Text" : "Car02Text", car.Object);
             label.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
             worldLabels.Add(label.AddComponent<WorldText>(t => { t.Text = ""; t.Size = 0.7f; t.Color = Ui.Gold; t.Billboard = true; }));
@@ -44,7 +46,7 @@ public static class RaceScene
         // places: the player's in a panel top left, the computer cars' over their roofs or in the panel
         var placePanel = Ui.Panel(canvas, "PlacePanel", Ui.TopLeft(24, 20, 240, 150), Ui.PanelColor, 20);
         placePanel.RaycastTarget = false;
-        Ui.Label(placePanel.Object, "PlaceCaption", "PLACE", r => r.At(0.5f, 1, 0, -22, 200, 26), 18, Ui.TextDim);
+        Say.Translated(Ui.Label(placePanel.Object, "PlaceCaption", "PLACE", r => r.At(0.5f, 1, 0, -22, 200, 26), 18, Ui.TextDim));
         var frameLabel = Ui.Label(placePanel.Object, "CarplayerText", "-/3", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
         var stepLabel = Ui.Label(placePanel.Object, "Player_posText", "3/-", r => r.At(0.5f, 1, 0, -72, 220, 64), 52, Ui.Text);
         var rivalsPanel = Ui.Panel(canvas, "RivalsPanel", Ui.TopLeft(24, 178, 240, 76), Ui.PanelColor, 18);
@@ -53,22 +55,24 @@ public static class RaceScene
         var ai1 = Rival(rivals, "ai_1_posText", "CPU 1", 14);
         var ai2 = Rival(rivals, "ai_2_posText", "CPU 2", -14);
 
-        // the checkpoint chains: each layout uses one of the two ranking designs
+        // the checkpoint chains: each layout uses one of the two ranking designs; the finish after the last gate
+        // ranks too, so the live place counts on until the player's car is over the line
         for (int i = 0; i < built.Length; i++)
         {
             var b = built[i];
-            for (int c = 0; c < b.Checkpoints.Length; c++)
+            var chain = b.Checkpoints.Append(b.Finish).ToArray();
+            for (int c = 0; c < chain.Length; c++)
             {
-                var next = c + 1 < b.Checkpoints.Length ? b.Checkpoints[c + 1] : b.Finish;
+                var next = c + 1 < chain.Length ? chain[c + 1] : null;
                 if (RaceTracks.Layouts[i].RanksEachPhysicsStep)
-                    b.Checkpoints[c].AddComponent<PositionManager>(p =>
+                    chain[c].AddComponent<PositionManager>(p =>
                     {
                         p.AI = drivers.Select(d => d.Object).ToArray();
                         p.Player_posText = stepLabel; p.ai_1_posText = ai1; p.ai_2_posText = ai2;
                         p.NextCheckPoint = next;
                     });
                 else
-                    b.Checkpoints[c].AddComponent<CheckpointSystem>(p =>
+                    chain[c].AddComponent<CheckpointSystem>(p =>
                     {
                         p.aiCar01 = drivers.Count > 0 ? drivers[0].Transform : null;
                         p.aiCar02 = drivers.Count > 1 ? drivers[1].Transform : null;
@@ -78,6 +82,7 @@ public static class RaceScene
                         p.NextCheckPoint = next;
                     });
             }
+            // made after every car, so it sees the player's car where this physics step has put it
             b.Finish.AddComponent<RaceFinish>(f => f.manager = race);
         }
 
@@ -94,14 +99,13 @@ public static class RaceScene
         }
         DrivingScene.DialogButton(card, "StartRace", "START", 0, race.StartRace, Ui.Good, 124 + built.Length * 74 + 20);
 
-        // the result
-        var (resultCard, result) = DrivingScene.Dialog(canvas, "resultCard", "RACE FINISHED", 450, Ui.Good);
-        Ui.Label(result, "PlaceCaption", "YOUR PLACE", r => r.At(0.5f, 1, 0, -104, 300, 30), 22, Ui.TextDim);
-        var place = Ui.Label(result, "resultPlace", "", r => r.At(0.5f, 1, 0, -160, 300, 80), 72, Ui.Gold);
-
+        // the result, over the pause button
         var pause = PauseMenu.Build(scene, canvas);
-        DrivingScene.DialogButton(result, "Retry", "RESTART", 0, pause.Retry, Ui.Accent, 262);
-        DrivingScene.DialogButton(result, "Exit", "MAIN MENU", 1, pause.Exit, Ui.PanelLight, 262);
+        var (resultCard, result) = DrivingScene.Dialog(canvas, "resultCard", "RACE FINISHED", 450, Ui.Good);
+        Say.Translated(Ui.Label(result, "PlaceCaption", "YOUR PLACE", r => r.At(0.5f, 1, 0, -104, 300, 30), 22, Ui.TextDim));
+        var place = Ui.Label(result, "resultPlace", "", r => r.At(0.5f, 1, 0, -160, 300, 80), 72, Ui.Gold);
+        DrivingScene.DialogButton(result, "Retry", "RESTART", 0, AdvertSlots.LeavingCard(scene, pause.Retry), Ui.Accent, 262);
+        DrivingScene.DialogButton(result, "Exit", "MAIN MENU", 1, AdvertSlots.LeavingCard(scene, pause.Exit), Ui.PanelLight, 262);
 
         race.layouts = built;
         race.drivers = drivers.ToArray();
@@ -111,7 +115,7 @@ public static class RaceScene
         race.resultCard = resultCard;
         // the computer cars race on to the line behind the card; the player's car stops there
         managerObject.AddComponent<RestUnderMenus>(m => m.menus = new[] { resultCard });
-        AdvertSlots.AddInterstitial(scene, resultCard);
+        AdvertSlots.AddInterstitial(scene);
         race.resultPlace = place;
         // each design shows its own labels
         race.frameLabels = worldLabels.Select(w => w.Object).Append(frameLabel.Object).ToArray();
@@ -121,7 +125,7 @@ public static class RaceScene
     /// <summary>A row of the place panel: a computer car's name and its place.</summary>
     private static Label Rival(SceneObject rows, string name, string caption, float y)
     {
-        Ui.Label(rows, name + "Name", caption, r => r.At(0, 0.5f, 50, y, 100, 28), 18, Ui.TextDim, TextAlign.Left);
+        Say.Translated(Ui.Label(rows, name + "Name", caption, r => r.At(0, 0.5f, 50, y, 100, 28), 18, Ui.TextDim, TextAlign.Left));
         return Ui.Label(rows, name, "-", r => r.At(1, 0.5f, -50, y, 100, 28), 22, Ui.Gold, TextAlign.Right);
     }
 }

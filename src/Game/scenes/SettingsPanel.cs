@@ -94,7 +94,7 @@ public static class SettingsPanel
         BuildVolume(window, parts.Sound);
         if (scene.FindObjectOfType<banner>() is { } advert)
         {
-            var adverts = Ui.Toggle(window, "BannerShowHide", "Banner adverts", Ui.TopLeft(730, 456, 200, 44), on: true);
+            var adverts = Say.Translated(Ui.Toggle(window, "BannerShowHide", "Banner adverts", Ui.TopLeft(730, 456, 200, 44), on: true));
             adverts.OnValueChanged.Add(_ => advert.BannerShowHide(adverts));
         }
         var marks = BuildGraphics(window, parts.Graphics, type);
@@ -160,7 +160,7 @@ public static class SettingsPanel
     {
         var choice = window.AddComponent<ControllSelection>();
         // as wide as its label: the banner switch sits beside it
-        var open = Ui.Toggle(window, "radiotoogle", "Control type", Ui.TopLeft(520, 456, 200, 44));
+        var open = Say.Translated(Ui.Toggle(window, "radiotoogle", "Control type", Ui.TopLeft(520, 456, 200, 44)));
         var radio = Ui.Panel(window, "radioPanel", Ui.TopLeft(520, 330, 400, 120), Ui.PanelColor.WithAlpha(1), 16);
         radio.BorderColor = Ui.Accent; radio.BorderWidth = 2;
         Heading(radio.Object, "ControlTypeHeading", "Control type", Ui.TopLeft(20, 12, 360, 30), 20);
@@ -168,7 +168,7 @@ public static class SettingsPanel
         for (int i = 0; i < ControlTypeLabels.Length; i++)
         {
             int id = i;
-            var b = Ui.Button(radio.Object, $"SelectControl({id})", ControlTypeLabels[i], Ui.TopLeft(20 + i * 186, 50, 174, 54), null, Ui.PanelColor, 22);
+            var b = Say.Translated(Ui.Button(radio.Object, $"SelectControl({id})", ControlTypeLabels[i], Ui.TopLeft(20 + i * 186, 50, 174, 54), null, Ui.PanelColor, 22));
             b.OnClick.Add(() => choice.SelectControl(id));
             b.OnClick.Add(() => open.IsOn = false);
             marks[i] = b.TargetGraphic!;
@@ -184,10 +184,10 @@ public static class SettingsPanel
         SetProfiles(graphics, type);
 
         Heading(window, "EffectsHeading", "EFFECTS", Ui.TopLeft(40, 236, 420, 34));
-        graphics.bloomToggle = Ui.Toggle(window, "bloomToggle", "Bloom", Ui.TopLeft(40, 278, 420, 44));
-        graphics.motionBlurToggle = Ui.Toggle(window, "motionBlurToggle", "Motion Blur", Ui.TopLeft(40, 326, 420, 44));
-        graphics.ambientOcclusionToggle = Ui.Toggle(window, "ambientOcclusionToggle", "Ambient Occlusion", Ui.TopLeft(40, 374, 420, 44));
-        graphics.colorGradingToggle = Ui.Toggle(window, "colorGradingToggle", "Color Grading", Ui.TopLeft(40, 422, 420, 44));
+        graphics.bloomToggle = Say.Translated(Ui.Toggle(window, "bloomToggle", "Bloom", Ui.TopLeft(40, 278, 420, 44)));
+        graphics.motionBlurToggle = Say.Translated(Ui.Toggle(window, "motionBlurToggle", "Motion Blur", Ui.TopLeft(40, 326, 420, 44)));
+        graphics.ambientOcclusionToggle = Say.Translated(Ui.Toggle(window, "ambientOcclusionToggle", "Ambient Occlusion", Ui.TopLeft(40, 374, 420, 44)));
+        graphics.colorGradingToggle = Say.Translated(Ui.Toggle(window, "colorGradingToggle", "Color Grading", Ui.TopLeft(40, 422, 420, 44)));
 
         var heading = Heading(window, "GraphicsHeading", "GRAPHIC SETTINGS", Ui.TopLeft(520, 104, 400, 34));
         heading.Color = Ui.Accent;
@@ -197,18 +197,18 @@ public static class SettingsPanel
         for (int i = 0; i < ResolutionStepLabels.Length; i++)
         {
             int step = i + 1;
-            var b = Ui.Button(window, $"SetResolutions({step})", ResolutionStepLabels[i], Ui.TopLeft(520 + i * 82, 186, 72, 52),
-                () => graphics.SetResolutions(step), Ui.PanelLight, 22);
+            var b = Say.Translated(Ui.Button(window, $"SetResolutions({step})", ResolutionStepLabels[i], Ui.TopLeft(520 + i * 82, 186, 72, 52),
+                () => graphics.SetResolutions(step), Ui.PanelLight, 22));
             marks.resolution[i] = b.TargetGraphic!;
         }
         // Frames per second reads the same in both languages.
-        Ui.Label(window, "FrameRateHeading", "FPS", Ui.TopLeft(520, 262, 400, 30), 20, Ui.TextDim, TextAlign.Left);
+        Say.Translated(Ui.Label(window, "FrameRateHeading", "FPS", Ui.TopLeft(520, 262, 400, 30), 20, Ui.TextDim, TextAlign.Left));
         marks.frameRate = new Image[FrameRateStepLabels.Length];
         for (int i = 0; i < FrameRateStepLabels.Length; i++)
         {
             int step = i + 1;
-            var b = Ui.Button(window, $"SetTargetFps({step})", FrameRateStepLabels[i], Ui.TopLeft(520 + i * 137, 298, 126, 52),
-                () => graphics.SetTargetFps(step), Ui.PanelLight, 22);
+            var b = Say.Translated(Ui.Button(window, $"SetTargetFps({step})", FrameRateStepLabels[i], Ui.TopLeft(520 + i * 137, 298, 126, 52),
+                () => graphics.SetTargetFps(step), Ui.PanelLight, 22));
             marks.frameRate[i] = b.TargetGraphic!;
         }
         return marks;

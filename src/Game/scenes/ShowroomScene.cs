@@ -10,6 +10,7 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class ShowroomScene
 {
+    private static readonly string[] LowBeams = { "LowBeam_L", "LowBeam_R" };
     /// <summary>The earlier neon palette, index 0 to 7.</summary>
     public static readonly Color[] NeonPalette =
     {
@@ -86,7 +87,7 @@ public static class ShowroomScene
         if (body != null)
         {
             front = scene.CreateObject("FrontLightEffects", body);
-            foreach (var beam in new[] { "LowBeam_L", "LowBeam_R" }) body.Child(beam)?.SetParent(front);
+            foreach (var beam in LowBeams) body.Child(beam)?.SetParent(front);
         }
         root.FindDeep("Driver")?.SetActive(false);
         if (body?.Child("NeonMount")?.Child("Neon") is { } neon)
@@ -116,21 +117,21 @@ public static class ShowroomScene
 
     private static void BuildTopBar(SceneObject canvas, T_Money money, VehicleSelect select, MainUtility utility)
     {
-        var back = Ui.Button(canvas, $"LoadLevel({SceneList.MainMenu})", "< GARAGE", Ui.TopLeft(24, 20, 190, 64), () => utility.LoadLevel(SceneList.MainMenu), Ui.PanelLight, 24);
+        var back = Say.Translated(Ui.Button(canvas, $"LoadLevel({SceneList.MainMenu})", "< GARAGE", Ui.TopLeft(24, 20, 190, 64), () => utility.LoadLevel(SceneList.MainMenu), Ui.PanelLight, 24));
         back.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 1);
 
         var title = Ui.Panel(canvas, "TitlePanel", Ui.Top(0, 20, 320, 64), Ui.PanelColor, 32);
         title.RaycastTarget = false;
         title.BorderColor = ShowroomArt.Magenta.WithAlpha(0.8f);
         title.BorderWidth = 2;
-        Ui.Label(title.Object, "Title", "SHOWROOM", r => r.Fill(), 32, Ui.Text);
+        Say.Translated(Ui.Label(title.Object, "Title", "SHOWROOM", r => r.Fill(), 32, Ui.Text));
 
         var balance = Ui.Panel(canvas, "BalancePanel", Ui.TopRight(24, 20, 300, 64), Ui.PanelColor, 32);
         Ui.Panel(balance.Object, "CoinIcon", r => r.At(0, 0.5f, 12, 0, 44, 44), Ui.Gold, 22).RaycastTarget = false;
         money.totalMoneyText = Ui.Label(balance.Object, "totalMoneyText", "", r => { r.Fill(); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(-64, 0); }, 32, Ui.Gold, TextAlign.Right);
 
         // the coin store's way in, offered only once the game has that scene
-        var shop = Ui.Button(canvas, "buyFromShop", "COINS", Ui.TopRight(340, 20, 124, 64), select.buyFromShop, Ui.Gold, 24);
+        var shop = Say.Translated(Ui.Button(canvas, "buyFromShop", "COINS", Ui.TopRight(340, 20, 124, 64), select.buyFromShop, Ui.Gold, 24));
         shop.Object.Child("Text")!.GetComponent<Label>()!.Color = Color.Hex(0x141A26);
         shop.Object.AddComponent<ShowIfScene>(s => s.sceneName = VehicleSelect.ShopScene);
     }
@@ -141,9 +142,9 @@ public static class ShowroomScene
         panel.RaycastTarget = false;
         Ui.Panel(panel.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 380, 5), ShowroomArt.Cyan, 3).RaycastTarget = false;
         var speed = Ui.Label(panel.Object, "txtSpeed", "0", r => r.At(0, 1, 16, -16, 130, 56), 48, Ui.Text, TextAlign.Right);
-        Ui.Label(panel.Object, "SpeedUnit", "km/h", r => r.At(0, 1, 152, -42, 60, 26), 18, Ui.TextDim, TextAlign.Left);
+        Say.Translated(Ui.Label(panel.Object, "SpeedUnit", "km/h", r => r.At(0, 1, 152, -42, 60, 26), 18, Ui.TextDim, TextAlign.Left));
         var rpm = Ui.Label(panel.Object, "txtRPM", "0", r => r.At(0, 1, 206, -22, 110, 46), 34, ShowroomArt.Magenta, TextAlign.Right);
-        Ui.Label(panel.Object, "RpmUnit", "rpm", r => r.At(0, 1, 320, -42, 50, 26), 18, Ui.TextDim, TextAlign.Left);
+        Say.Translated(Ui.Label(panel.Object, "RpmUnit", "rpm", r => r.At(0, 1, 320, -42, 50, 26), 18, Ui.TextDim, TextAlign.Left));
         var bar = Ui.Slider(panel.Object, "sliderRPM", r => r.At(0.5f, 0, 0, 22, 340, 14), 0, 2000, 0);
         bar.Interactable = false;
         bar.DisabledTint = Color.White;
@@ -159,7 +160,7 @@ public static class ShowroomScene
         for (int i = 0; i < names.Length; i++)
         {
             int id = i;
-            var b = Ui.Button(strip.Object, $"SwitchTarget({i})", names[i], r => r.At(0, 0.5f, 12 + i * 96, 0, 88, 48), () => camera.SwitchTarget(id), Ui.PanelLight, 18);
+            var b = Say.Translated(Ui.Button(strip.Object, $"SwitchTarget({i})", names[i], r => r.At(0, 0.5f, 12 + i * 96, 0, 88, 48), () => camera.SwitchTarget(id), Ui.PanelLight, 18));
             b.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
         }
     }
@@ -186,12 +187,13 @@ public static class ShowroomScene
         select.vehiclePriceText = Ui.Label(lockSign, "vehiclePriceText", "", r => { r.Fill(); r.AnchoredPosition = new(24, 0); r.SizeDelta = new(-48, 0); }, 32, Ui.Gold);
         select.Lock = lockSign;
 
-        DrivingScene.SayButton(Ui.Button(card.Object, "SelectCar", "", r => r.At(0, 0, 20, 20, 175, 60), select.SelectCar, ShowroomArt.Magenta), "DRIVE");
-        DrivingScene.SayButton(Ui.Button(card.Object, "OpenCustomizeMenu", "", r => r.At(1, 0, -20, 20, 175, 60), select.OpenCustomizeMenu, Ui.PanelLight), "NEON");
-        // over the owned car's buttons, so a car for sale offers only its purchase
+        var drive = DrivingScene.SayButton(Ui.Button(card.Object, "SelectCar", "", r => r.At(0, 0, 20, 20, 175, 60), select.SelectCar, ShowroomArt.Magenta), "DRIVE");
+        var neon = DrivingScene.SayButton(Ui.Button(card.Object, "OpenCustomizeMenu", "", r => r.At(1, 0, -20, 20, 175, 60), select.OpenCustomizeMenu, Ui.PanelLight), "NEON");
+        // in the owned car's buttons' place, so a car for sale offers only its purchase
         var buy = Ui.Button(card.Object, "Buy", "", r => r.At(0.5f, 0, 0, 20, 360, 60), select.BuyCar, Ui.Good, 28);
         DrivingScene.SayButton(buy, "BUY");
         select.Buy = buy.Object;
+        card.Object.AddComponent<ShownWhileHidden>(s => { s.other = buy.Object; s.shown = new[] { drive.Object, neon.Object }; });
     }
 
     private static void BuildNeonPalette(SceneObject canvas, VehicleSelect select, NeonColorPicker picker, MainUtility utility)
@@ -199,20 +201,21 @@ public static class ShowroomScene
         var menu = Ui.Node(canvas, "customizeMenu", r => r.Fill());
         var card = Ui.Panel(menu, "NeonCard", Ui.BottomRight(24, 24, 400, 250), Ui.PanelColor, 18);
         Ui.Panel(card.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 400, 6), ShowroomArt.Cyan, 3).RaycastTarget = false;
-        Ui.Label(card.Object, "Title", "NEON COLOUR", r => r.At(0.5f, 1, 0, -34, 360, 40), 28, Ui.Text);
+        Say.Translated(Ui.Label(card.Object, "Title", "NEON COLOUR", r => r.At(0.5f, 1, 0, -22, 360, 36), 28, Ui.Text));
+        // two rows of swatches clear of the BACK button under them
         for (int i = 0; i < NeonPalette.Length; i++)
         {
             int id = i;
-            var swatch = Ui.Button(card.Object, $"SetColor({i})", "", r => r.At(0.5f, 1, ((i % 4) - 1.5f) * 84, -96 - (i / 4) * 70, 68, 56), () => picker.SetColor(id), NeonPalette[i]);
+            var swatch = Ui.Button(card.Object, $"SetColor({i})", "", r => r.At(0.5f, 1, ((i % 4) - 1.5f) * 84, -68 - (i / 4) * 58, 68, 48), () => picker.SetColor(id), NeonPalette[i]);
             var img = swatch.Object.GetComponent<Image>()!;
             img.BorderColor = Color.Hex(0x0B0E13);
             img.BorderWidth = 3;
         }
-        DrivingScene.SayButton(Ui.Button(card.Object, "SetFalse(customizeMenu)", "", r => r.At(0.5f, 0, 0, 18, 200, 52), () =>
+        DrivingScene.SayButton(Ui.Button(card.Object, "SetFalse(customizeMenu)", "", r => r.At(0.5f, 0, 0, 16, 200, 50), () =>
         {
-            utility.SetFalse(menu);
-            utility.SetTrue(select.mainMenu);
-            utility.SetTrue(select.selectButtons);
+            MainUtility.SetFalse(menu);
+            MainUtility.SetTrue(select.mainMenu);
+            MainUtility.SetTrue(select.selectButtons);
         }, Ui.PanelLight, 24), "BACK");
         select.customizeMenu = menu;
         menu.SetActive(false);
@@ -222,15 +225,15 @@ public static class ShowroomScene
     {
         // a purchase the balance cannot cover
         var (shop, shopCard) = DrivingScene.Dialog(canvas, "Shop", "NOT ENOUGH COINS", 300, Ui.Gold);
-        Ui.Label(shopCard, "Message", "Win levels to earn more coins,\nthen come back for this car.", r => r.At(0.5f, 0.5f, 0, 0, 420, 80), 22, Ui.TextDim);
-        DrivingScene.SayButton(Ui.Button(shopCard, "SetFalse(Shop)", "", r => r.At(0.5f, 0, 0, 30, 200, 58), () => utility.SetFalse(shop), Ui.Accent), "OK");
+        Say.Translated(Ui.Label(shopCard, "Message", "Win levels to earn more coins,\nthen come back for this car.", r => r.At(0.5f, 0.5f, 0, 0, 420, 80), 22, Ui.TextDim));
+        DrivingScene.SayButton(Ui.Button(shopCard, "SetFalse(Shop)", "", r => r.At(0.5f, 0, 0, 30, 200, 58), () => MainUtility.SetFalse(shop), Ui.Accent), "OK");
         shop.SetActive(false);
         select.Shop = shop;
 
         // Escape: leave the game, or stay
         var (exit, exitCard) = DrivingScene.Dialog(canvas, "exitMenu", "LEAVE TUNEDRIVE?", 300);
         DrivingScene.SayButton(Ui.Button(exitCard, "Exit", "", r => r.At(0.5f, 0, -100, 30, 180, 58), utility.Exit, Ui.Bad), "EXIT");
-        DrivingScene.SayButton(Ui.Button(exitCard, "SetFalse(exitMenu)", "", r => r.At(0.5f, 0, 100, 30, 180, 58), () => utility.SetFalse(exit), Ui.PanelLight), "BACK");
+        DrivingScene.SayButton(Ui.Button(exitCard, "SetFalse(exitMenu)", "", r => r.At(0.5f, 0, 100, 30, 180, 58), () => MainUtility.SetFalse(exit), Ui.PanelLight), "BACK");
         exit.SetActive(false);
         utility.exitMenu = exit;
 

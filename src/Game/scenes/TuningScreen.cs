@@ -33,30 +33,30 @@ public sealed class TuningScreen
     public TuningTab? Current { get; private set; }
 
     private readonly SceneObject browser;
-    private readonly SmoothOrbitCam orbit;
+    private readonly CustomiseView view;
 
-    private TuningScreen(SceneObject canvas, SceneObject browser, SmoothOrbitCam orbit)
+    private TuningScreen(SceneObject canvas, SceneObject browser, CustomiseView view)
     {
         this.browser = browser;
-        this.orbit = orbit;
+        this.view = view;
         Services = canvas.Scene.CreateObject("TuningServices");
         Root = Ui.Node(canvas, "TuningMenu", r => r.Fill());
-        // narrow enough to leave the tabs' cards on the right clear of it
-        var top = Ui.Panel(Root, "TuningBar", Ui.Top(0, 100, 420, 64), Ui.PanelColor, 18);
+        // narrow enough to leave the tabs' cards on the right clear of it, and opaque: the signs in the room
+        // pass behind it as the view circles
+        var top = Ui.Panel(Root, "TuningBar", Ui.Top(0, 100, 420, 64), Ui.PanelColor.WithAlpha(1), 18);
         Say.On(Ui.Label(top.Object, "Title", "", r => r.Fill(), 30, Ui.Text), "CUSTOMIZE");
         Strip = Ui.Node(Root, "TuningTabs", r => r.At(0, 1, 24, -StripTop, StripWidth, 560));
         Strip.GetComponent<UIRect>()!.Pivot = new(0, 1);
-        Ui.Button(Root, "CloseTuning", "BACK", Ui.BottomLeft(24, 24, StripWidth, 60), Close, Ui.PanelLight, 24);
+        Say.Translated(Ui.Button(Root, "CloseTuning", "BACK", Ui.BottomLeft(24, 24, StripWidth, 60), Close, Ui.PanelLight, 24));
         Root.SetActive(false);
     }
 
     /// <summary>Builds the screen under <paramref name="canvas"/>; it replaces <paramref name="browser"/> while open.</summary>
-    public static TuningScreen Build(SceneObject canvas, SceneObject browser, SmoothOrbitCam orbit)
-        => new(canvas, browser, orbit);
+    public static TuningScreen Build(SceneObject canvas, SceneObject browser, CustomiseView view)
+        => new(canvas, browser, view);
 
     /// <summary>
-    /// Adds a tab button named <paramref name="tabName"/> labelled <paramref name="label"/> (a tab whose label the
-    /// dictionary knows translates it with <see cref="Say.OnButton"/>) and a full-window panel named <paramref name="panelName"/> that shows while the tab is
+    /// Adds a tab button named <paramref name="tabName"/> labelled <paramref name="label"/> (a translated label) and a full-window panel named <paramref name="panelName"/> that shows while the tab is
     /// selected. The panel is inactive until then.
     /// </summary>
     public TuningTab AddTab(string tabName, string label, string panelName)
@@ -64,7 +64,7 @@ public sealed class TuningScreen
         int index = tabs.Count;
         var panel = Ui.Node(Root, panelName, r => r.Fill());
         panel.SetActive(false);
-        var button = Ui.Button(Strip, tabName, label, r => r.Pivot = new(0, 1), null, Ui.PanelLight, 20);
+        var button = Say.Translated(Ui.Button(Strip, tabName, label, r => r.Pivot = new(0, 1), null, Ui.PanelLight, 20));
         var tab = new TuningTab(this, button, panel);
         button.OnClick.Add(() => Select(tab));
         tabs.Add(tab);
@@ -89,7 +89,7 @@ public sealed class TuningScreen
     /// <summary>Opens the screen from the car browser, on the tab shown last (the first on the first visit).</summary>
     public void Open()
     {
-        orbit.selectCustomizeFocus();
+        view.Open();
         browser.SetActive(false);
         Root.SetActive(true);
         foreach (var a in Opened.ToArray()) a();
@@ -122,7 +122,7 @@ public sealed class TuningScreen
         if (Current != null)
             foreach (var a in Current.Hidden.ToArray()) a();
         foreach (var a in Closed.ToArray()) a();
-        orbit.selectmenuFocus();
+        view.Close();
         Root.SetActive(false);
         browser.SetActive(true);
     }

@@ -64,7 +64,7 @@ public sealed class TuningShop
         var name = Ui.Label(window.Object, "OfferName", "", r => r.At(0, 1, 148, -64, 250, 36), 28, Ui.Text, TextAlign.Left);
         var price = Ui.Label(window.Object, "OfferPrice", "", r => r.At(0, 0, 148, 24, 250, 40), 30, Ui.Gold, TextAlign.Left);
         Say.OnButton(Ui.Button(window.Object, "BuyItem", "BUY", r => r.At(1, 0.5f, -20, 30, 160, 56), Shop.BuyItem, Ui.Good, 26), "BUY");
-        Ui.Button(window.Object, "ShowWindow(False)", "NOT NOW", r => r.At(1, 0.5f, -20, -34, 160, 48), () => Shop.ShowWindow(false), Ui.PanelLight, 20);
+        Say.Translated(Ui.Button(window.Object, "ShowWindow(False)", "NOT NOW", r => r.At(1, 0.5f, -20, -34, 160, 48), () => Shop.ShowWindow(false), Ui.PanelLight, 20));
         Shop.shopWindow = window.Object;
         window.Object.AddComponent<ShopOfferView>(v => { v.shop = Shop; v.kindText = kind; v.nameText = name; v.priceText = price; v.picture = glyph; });
         window.Object.SetActive(false);
@@ -75,10 +75,9 @@ public sealed class TuningShop
     {
         var card = Ui.Panel(panel, "Card", r => r.At(1, 1, -24, -CardTop, CardWidth, CardHeight), Ui.PanelColor, 18);
         Ui.Panel(card.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, CardWidth, 6), Ui.Accent, 3).RaycastTarget = false;
-        // the dictionary has no entries for these, and a lookup of an unknown text would show "Untranslated"
-        Ui.Label(card.Object, "Title", title, r => r.At(0.5f, 1, 0, -32, CardWidth - 40, 40), 28, Ui.Text);
+        Say.Translated(Ui.Label(card.Object, "Title", title, r => r.At(0.5f, 1, 0, -32, CardWidth - 40, 40), 28, Ui.Text));
         if (backName != null && back != null)
-            Ui.Button(card.Object, backName, "RESET", r => r.At(0.5f, 0, 0, 16, CardWidth - 40, 50), back, Ui.PanelLight, 22);
+            Say.Translated(Ui.Button(card.Object, backName, "RESET", r => r.At(0.5f, 0, 0, 16, CardWidth - 40, 50), back, Ui.PanelLight, 22));
         return card.Object;
     }
 

@@ -4,15 +4,15 @@ namespace TuneDrive.Game;
 
 /// <summary>
 /// The tutorial overlays of the levels: level 1 is mini-game 1 (drive, then steer) and level 5 is mini-game 5
-/// (the jump). A card at the top of the screen holds the words of the step and the key to press; the key
-/// appears once the step's animation has shown what to do. The tutorial's canvas sits under the HUD, so the
-/// pause menu covers it.
+/// (the jump). A card in the top left corner, over the sky beside the road, holds the words of the step and the
+/// key to press; the key appears once the step's animation has shown what to do. The tutorial's canvas sits
+/// under the HUD, so the pause menu covers it, and it goes when a result card shows.
 /// </summary>
 public static class TutorialPanel
 {
     public const int MiniGame1Level = 0, MiniGame5Level = 4;
 
-    public static void Build(Scene scene, int levelIndex)
+    public static void Build(Scene scene, int levelIndex, params SceneObject[] resultCards)
     {
         if (levelIndex != MiniGame1Level && levelIndex != MiniGame5Level) return;
         var canvas = Ui.Canvas(scene, MiniGame1Tutorial.CanvasName, -1);
@@ -23,7 +23,7 @@ public static class TutorialPanel
         card.BorderColor = Ui.Accent.WithAlpha(0.85f);
         card.BorderWidth = 3;
         card.RaycastTarget = false;
-        var words = Ui.Label(card.Object, "Instruction", "", r => r.At(0.5f, 1, 0, -16, 520, 40), 28);
+        var words = Ui.Label(card.Object, "Instruction", "", r => r.At(0.5f, 1, 0, -16, CardWidth - 24, 40), 24);
 
         // The overlay lies over the card but outside the holder, so it is created with the scene and reads
         // the store then; its hint is hidden until its first step shows it.
@@ -34,14 +34,14 @@ public static class TutorialPanel
         var animator = overlayObject.AddComponent<Animator>();
         animator.AddState(Ready(hint));
 
-        TutorialSteps.Step[] steps;
+        TutorialSteps.Stage[] steps;
         TutorialOverlay overlay;
         if (first)
         {
             animator.AddState(PressDemo("Tut1MG1", demo));
             animator.AddState(PressDemo("Tut2MG1", demo));
             overlay = overlayObject.AddComponent<MiniGame1Tutorial>();
-            steps = new TutorialSteps.Step[]
+            steps = new TutorialSteps.Stage[]
             {
                 new("Tut1MG1", 1.6f, new[] { Key.W, Key.Up }, "W", "HOLD W TO DRIVE"),
                 new("Tut2MG1", 1.6f, new[] { Key.A, Key.D, Key.Left, Key.Right }, "AD", "STEER WITH A AND D"),
@@ -55,8 +55,8 @@ public static class TutorialPanel
             animator.AddState(JumpDemo(Minigame5Tutorial.OpeningState, car, ramp, far));
             animator.AddState(PressDemo("Tut2MG5", demo));
             overlay = overlayObject.AddComponent<Minigame5Tutorial>();
-            words.Text = "JUMP THE GAP";
-            steps = new TutorialSteps.Step[]
+            Say.On(words, "JUMP THE GAP");
+            steps = new TutorialSteps.Stage[]
             {
                 new("Tut2MG5", 1.6f, new[] { Key.W, Key.Up }, "W", "FULL THROTTLE AT THE RAMP", JumpLength),
             };
@@ -68,6 +68,7 @@ public static class TutorialPanel
             t.keyImages = new[] { hint, demo };
             t.panel = holder ?? card.Object;
             t.steps = steps;
+            t.resultCards = resultCards;
         });
         holder?.SetActive(false);
     }
@@ -75,7 +76,9 @@ public static class TutorialPanel
     private const float PressLength = 1.6f, JumpLength = 2.4f, KeyRow = 18;
     private const string ReadyState = "Ready";
 
-    private static readonly Action<UIRect> CardPlace = Ui.Top(0, 110, 560, 176);
+    private const float CardWidth = 400;
+    // left of the advert strip, above the horizon: the road runs down the middle of the screen from it
+    private static readonly Action<UIRect> CardPlace = Ui.TopLeft(24, 24, CardWidth, 176);
 
     /// <summary>A key cap image in the lower part of the card; hidden until a step paints and shows it.</summary>
     private static Image KeyImage(SceneObject parent, string name)

@@ -3,43 +3,26 @@ using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
-/// <summary>The game's look for interface pieces, so every screen is built from the same parts.</summary>
+/// <summary>The game's look for interface pieces, so every screen is built from the same parts: the platform's, in the game's colours.</summary>
 public static class Ui
 {
     public static readonly Color PanelColor = Color.Hex(0x141A26, 0.92f);
     public static readonly Color PanelLight = Color.Hex(0x222B3C, 0.95f);
     public static readonly Color Accent = Color.Hex(0xFF7A18);
     public static readonly Color AccentDark = Color.Hex(0xC2520A);
-    public static readonly Color Good = Color.Hex(0x2EC27E);
+    public static readonly Color Good = UiKit.Good;
     public static readonly Color Bad = Color.Hex(0xE5484D);
-    public static readonly Color Text = Color.Hex(0xF4F6FA);
-    public static readonly Color TextDim = Color.Hex(0xA8B3C7);
-    public static readonly Color Gold = Color.Hex(0xFFC83D);
+    public static readonly Color Text = UiKit.Text;
+    public static readonly Color TextDim = UiKit.TextDim;
+    public static readonly Color Gold = UiKit.Gold;
 
-    public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
-    {
-        var o = scene.CreateObject(name);
-        o.AddComponent<UIRect>();
-        o.AddComponent<Canvas>().SortOrder = sortOrder;
-        return o;
-    }
+    public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0) => UiKit.Canvas(scene, name, sortOrder);
 
     /// <summary>An empty rect, for grouping.</summary>
-    public static SceneObject Node(SceneObject parent, string name, Action<UIRect> place)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        place(o.AddComponent<UIRect>());
-        return o;
-    }
+    public static SceneObject Node(SceneObject parent, string name, Action<UIRect> place) => UiKit.Node(parent, name, place);
 
     public static Image Panel(SceneObject parent, string name, Action<UIRect> place, Color? color = null, float radius = 14)
-    {
-        var o = Node(parent, name, place);
-        var img = o.AddComponent<Image>();
-        img.Color = color ?? PanelColor;
-        img.CornerRadius = radius;
-        return img;
-    }
+        => UiKit.Panel(parent, name, place, color ?? PanelColor, radius);
 
     /// <summary>A full-window dimmer that also swallows clicks meant for what lies under a dialog.</summary>
     public static Image Blocker(SceneObject parent, string name)
@@ -47,29 +30,11 @@ public static class Ui
 
     public static Label Label(SceneObject parent, string name, string text, Action<UIRect> place,
         float size = 26, Color? color = null, TextAlign align = TextAlign.Center)
-    {
-        var o = Node(parent, name, place);
-        var l = o.AddComponent<Label>();
-        l.Text = text;
-        l.FontSize = size;
-        l.Color = color ?? Text;
-        l.Align = align;
-        return l;
-    }
+        => UiKit.Label(parent, name, text, place, size, color ?? Text, align);
 
     public static Button Button(SceneObject parent, string name, string text, Action<UIRect> place,
         Action? onClick = null, Color? color = null, float fontSize = 26)
-    {
-        var o = Node(parent, name, place);
-        var img = o.AddComponent<Image>();
-        img.Color = color ?? Accent;
-        img.CornerRadius = 12;
-        var b = o.AddComponent<Button>();
-        b.TargetGraphic = img;
-        if (text.Length > 0) Label(o, "Text", text, r => r.Fill(6), fontSize);
-        if (onClick != null) b.OnClick.Add(onClick);
-        return b;
-    }
+        => UiKit.Button(parent, name, text, place, color ?? Accent, onClick, fontSize);
 
     public static Toggle Toggle(SceneObject parent, string name, string text, Action<UIRect> place, bool on = false)
     {

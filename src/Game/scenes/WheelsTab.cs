@@ -8,11 +8,10 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class WheelsTab
 {
-    // Ranges fitted round the roster's factory wheels (0.30 to 0.41 m, suspension 0.12 to 0.28 m).
-    public const float SizeMin = 0.26f, SizeMax = 0.44f;
-    public const float OffsetMin = -0.04f, OffsetMax = 0.12f;
-    public const float CamberMin = -12f, CamberMax = 6f;
-    public const float SuspensionMin = 0.04f, SuspensionMax = 0.40f;
+    private const float SizeMin = WheelSetupStore.SizeMin, SizeMax = WheelSetupStore.SizeMax;
+    private const float OffsetMin = WheelSetupStore.OffsetMin, OffsetMax = WheelSetupStore.OffsetMax;
+    private const float CamberMin = WheelSetupStore.CamberMin, CamberMax = WheelSetupStore.CamberMax;
+    private const float SuspensionMin = WheelSetupStore.SuspensionMin, SuspensionMax = WheelSetupStore.SuspensionMax;
 
     private readonly record struct Row(string Name, string Caption, float Min, float Max, float Scale, string Format, string Unit, Action<WheelCustomizer, Slider> Set);
 
@@ -34,7 +33,7 @@ public static class WheelsTab
         // right of the screen's title bar, from under the balance to the horn's row
         var box = Ui.Panel(tab.Panel, "WheelFitment", Ui.TopRight(24, 100, 350, 576), Ui.PanelColor, 18);
         Ui.Panel(box.Object, "AccentBar", r => r.At(0.5f, 1, 0, 0, 350, 6), Ui.Accent, 3).RaycastTarget = false;
-        Ui.Label(box.Object, "Title", "WHEEL FITMENT", r => r.At(0.5f, 1, 0, -22, 310, 40), 26, Ui.Text);
+        Say.Translated(Ui.Label(box.Object, "Title", "WHEEL FITMENT", r => r.At(0.5f, 1, 0, -22, 310, 40), 26, Ui.Text));
 
         var sliders = new Slider[rows.Length];
         for (int i = 0; i < rows.Length; i++)
@@ -49,8 +48,8 @@ public static class WheelsTab
             sliders[i] = slider;
         }
 
-        var reset = Ui.Button(box.Object, "ResetStats", "FACTORY", r => r.At(0, 0, 20, 20, 149, 50), null, Ui.PanelLight, 20);
-        var back = Ui.Button(box.Object, "WheelCustBackButton", "DISCARD", r => r.At(1, 0, -20, 20, 149, 50), null, Ui.PanelLight, 20);
+        var reset = Say.Translated(Ui.Button(box.Object, "ResetStats", "FACTORY", r => r.At(0, 0, 20, 20, 149, 50), null, Ui.PanelLight, 20));
+        var back = Say.Translated(Ui.Button(box.Object, "WheelCustBackButton", "DISCARD", r => r.At(1, 0, -20, 20, 149, 50), null, Ui.PanelLight, 20));
 
         // The price tag, at the foot of the screen, holds the buy button: with nothing unpaid there is nothing to press.
         var tag = Ui.Panel(tab.Panel, "BuyPrice", Ui.Bottom(0, 24, 360, 64), Ui.PanelColor, 16);

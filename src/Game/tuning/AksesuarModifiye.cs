@@ -42,13 +42,15 @@ public sealed class AksesuarModifiye : Component
         }
         string text = Settings.GetString(Keys.AksesuarDurumlari, "");
         var stored = ArrayFromJson<bool>(text);
+        // Every car shown reads the list again: the store logs each cause once, and keeps the file aside before
+        // the first toggle writes over it.
         if (stored == null)
-            Log.Warning($"Accessories: the stored list \"{Clip(text)}\" cannot be read; keeping the car's own states");
+            Settings.Reject(Keys.AksesuarDurumlari, $"(accessories) \"{Clip(text)}\" cannot be read; keeping the car's own states");
         else
         {
             // One list serves every car: a list of another length is fitted to this car's accessories.
             if (stored.Length != aksesuar.Length)
-                Log.Warning($"Accessories: the stored list has {stored.Length} states for {aksesuar.Length} accessories; fitted to the car");
+                Settings.Reject(Keys.AksesuarDurumlari, $"(accessories) has {stored.Length} states for {aksesuar.Length} accessories; fitted to the car");
             var fitted = new bool[aksesuar.Length];
             for (int i = 0; i < fitted.Length; i++) fitted[i] = i < stored.Length ? stored[i] : i < aksesuarDurumu.Length && aksesuarDurumu[i];
             aksesuarDurumu = fitted;

@@ -11,7 +11,7 @@ public sealed class Car_Spoiler : Component
     protected override void Start() => backbuttonspoiller();
 
     public void backbuttonspoiller()
-        => ItemObjects.Restore(SetSpoiler, 4, Settings.GetInt(Keys.ItemChoiceKey(carID, Keys.ItemKindWords[(int)ItemType.Spoiler]), 0));
+        => ItemObjects.Restore(SetSpoiler, 4, ItemObjects.StoredChoice(Settings, carID, ItemType.Spoiler));
 
     public void SetSpoiler(int id, bool state) => ItemObjects.SetOnly(Spoilers, id, state);
 }

@@ -11,7 +11,7 @@ public sealed class Neons_Tuning : Component
     protected override void Start() => backbuttonNeons();
 
     public void backbuttonNeons()
-        => ItemObjects.Restore(SetNeon, 7, Settings.GetInt(Keys.ItemChoiceKey(carID, Keys.ItemKindWords[(int)ItemType.Neon]), 0));
+        => ItemObjects.Restore(SetNeon, 7, ItemObjects.StoredChoice(Settings, carID, ItemType.Neon));
 
     public void SetNeon(int id, bool state) => ItemObjects.SetOnly(Neons, id, state);
 }

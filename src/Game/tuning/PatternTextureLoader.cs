@@ -14,7 +14,7 @@ public sealed class PatternTextureLoader : Component
     public Texture?[] texture = Array.Empty<Texture?>();
     public int carID;
 
-    private int StoredChoice => Settings.GetInt(Keys.ItemChoiceKey(carID, Keys.ItemKindWords[(int)ItemType.PatternTexture]), 0);
+    private int StoredChoice => ItemObjects.StoredChoice(Settings, carID, ItemType.PatternTexture);
 
     protected override void Start()
     {

@@ -15,13 +15,14 @@ public sealed class PlateLaoder : Component
     /// <summary>Every label shows its stored text: at the car's start, and when the garage shows the car again.</summary>
     public void LoadStored()
     {
-        UpdatePlateText(Settings.GetString(Keys.PlateID, ""));
-        UpdateAksesuarPlateText(Settings.GetString(Keys.AksesuarPlateID, ""));
-        UpdateAksesuarBackText1(Settings.GetString(Keys.BackTextAkseauar1, ""));
-        UpdateAksesuarBackText2(Settings.GetString(Keys.BackTextAkseauar2, ""));
-        UpdateAksesuarBackText3(Settings.GetString(Keys.BackTextAkseauar3, ""));
-        UpdateAksesuarBackText4(Settings.GetString(Keys.BackTextAkseauar4, ""));
-        UpdateAksesuarFrontText(Settings.GetString(Keys.FrontTextAkseauar, ""));
+        // As the fields hold them: a hand-edited text longer than its field would show whole on the car.
+        UpdatePlateText(T_Plate_Text_Change.StoredText(Settings, Keys.PlateID));
+        UpdateAksesuarPlateText(T_Plate_Text_Change.StoredText(Settings, Keys.AksesuarPlateID));
+        UpdateAksesuarBackText1(T_Plate_Text_Change.StoredText(Settings, Keys.BackTextAkseauar1));
+        UpdateAksesuarBackText2(T_Plate_Text_Change.StoredText(Settings, Keys.BackTextAkseauar2));
+        UpdateAksesuarBackText3(T_Plate_Text_Change.StoredText(Settings, Keys.BackTextAkseauar3));
+        UpdateAksesuarBackText4(T_Plate_Text_Change.StoredText(Settings, Keys.BackTextAkseauar4));
+        UpdateAksesuarFrontText(T_Plate_Text_Change.StoredText(Settings, Keys.FrontTextAkseauar));
     }
 
     public void UpdatePlateText(string value) { foreach (var t in plateText) Show(t, value); }

@@ -22,7 +22,7 @@ public sealed class ShopOfferView : Component
         var names = TuningCatalogue.Names(shownKind);
         var prices = shop.PriceTable(shownKind);
         bool known = (uint)shownId < (uint)names.Length && (uint)shownId < (uint)prices.Length;
-        if (kindText != null) kindText.Text = KindName(shownKind);
+        if (kindText != null) kindText.Text = GameLanguage.Translate(Engine, KindName(shownKind));
         if (nameText != null) nameText.Text = known ? names[shownId] : "?";
         if (priceText != null) priceText.Text = known ? T_Money.PriceText(prices[shownId]) : "";
         if (picture != null)

@@ -14,7 +14,7 @@ public sealed class SoundFX_Loader : Component
     protected override void Start() => backbuttonSounds();
 
     public void backbuttonSounds()
-        => ItemObjects.Restore(SetSound, 7, Settings.GetInt(Keys.ItemChoiceKey(carID, Keys.ItemKindWords[(int)ItemType.Sound]), 0));
+        => ItemObjects.Restore(SetSound, 7, ItemObjects.StoredChoice(Settings, carID, ItemType.Sound));
 
     public void SetSound(int id, bool state) => ItemObjects.SetOnly(Sounds, id, state);
 }

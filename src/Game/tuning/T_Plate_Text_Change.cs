@@ -35,6 +35,7 @@ public sealed class T_Plate_Text_Change : Component
     {
         foreach (var (key, fallback, field, show, keep) in Texts)
         {
+            // A value of another type is not missing: reading it gives the default (see StoredText).
             if (Settings.HasKey(key)) continue;
             plateloader = Scene.FindObjectOfType<PlateLaoder>();
             keep(fallback);
@@ -60,7 +61,44 @@ public sealed class T_Plate_Text_Change : Component
     public void ShowStored()
     {
         foreach (var (key, _, field, _, _) in Texts)
-            field?.SetTextWithoutNotify(Settings.GetString(key, ""));
+            field?.SetTextWithoutNotify(StoredText(Settings, key));
+    }
+
+    /// <summary>The character limit of the field that edits the text under a key.</summary>
+    public static int LimitOf(string key) => key switch
+    {
+        Keys.PlateID => TuningCatalogue.PlateLimit,
+        Keys.AksesuarPlateID => TuningCatalogue.AccessoryPlateLimit,
+        Keys.FrontTextAkseauar => TuningCatalogue.FrontTextLimit,
+        _ => TuningCatalogue.BackTextLimit,
+    };
+
+    private static string DefaultOf(string key) => key switch
+    {
+        Keys.PlateID => DefaultPlate,
+        Keys.AksesuarPlateID => DefaultAksesuarPlate,
+        _ => "",
+    };
+
+    /// <summary>
+    /// A stored text as its field can hold it, so the car never shows more than the field: a longer one is cut
+    /// and a value of another type gives the default, each stored back with a word and the file kept aside.
+    /// </summary>
+    public static string StoredText(SettingsStore s, string key)
+    {
+        if (s.HasKey(key) && !s.HasString(key))
+        {
+            string fallback = DefaultOf(key);
+            s.Reject(key, $"is stored as another type than text; the default \"{fallback}\" is stored");
+            s.SetString(key, fallback);
+            return fallback;
+        }
+        string text = s.GetString(key, "");
+        string cut = InputField.Cut(text, LimitOf(key));
+        if (cut.Length == text.Length) return text;
+        s.Reject(key, $"is {text.Length} characters long, more than its field's {LimitOf(key)}; cut to \"{cut}\"");
+        s.SetString(key, cut);
+        return cut;
     }
 
     public void OnInputFieldValueChanged(string platetext) => Edit(Keys.PlateID, platetext, v => platename = v, (p, v) => p.UpdatePlateText(v));

@@ -15,7 +15,7 @@ public sealed class T_Rings : Component
     protected override void Start() => backsaveButton();
 
     public void backsaveButton()
-        => ItemObjects.Restore(SetWheel, SetCount, Settings.GetInt(Keys.ItemChoiceKey(carID, Keys.ItemKindWords[(int)ItemType.Wheel]), 0));
+        => ItemObjects.Restore(SetWheel, SetCount, ItemObjects.StoredChoice(Settings, carID, ItemType.Wheel));
 
     /// <summary>Gives every object of rim set <paramref name="id"/> the visibility; the other sets are not touched.</summary>
     public void SetWheel(int id, bool state)

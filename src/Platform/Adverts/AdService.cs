@@ -16,28 +16,27 @@ public sealed class AdService
     internal AdService(Engine engine) { this.engine = engine; }
 
     /// <summary>The game's own adverts, shown in turn.</summary>
-    public readonly List<HouseAdvert> HouseAdverts = new();
+    public List<HouseAdvert> HouseAdverts { get; } = new();
 
     /// <summary>Seconds of unscaled time until a load fills, per format.</summary>
-    public float BannerFillSeconds = 0.4f, InterstitialFillSeconds = 0.6f, RewardedFillSeconds = 0.8f;
+    public float BannerFillSeconds { get; set; } = 0.4f;
+    public float InterstitialFillSeconds { get; set; } = 0.6f;
+    public float RewardedFillSeconds { get; set; } = 0.8f;
 
     /// <summary>The rewarded countdown, in unscaled seconds.</summary>
-    public float RewardedSeconds = 8f;
+    public float RewardedSeconds { get; set; } = 8f;
 
     /// <summary>
     /// Takes a reward whose advert's listeners are all gone by the time it is delivered (the scene was left),
     /// so an earned reward is never dropped. Called once per show however often the reward is reported.
     /// </summary>
-    public Action<Reward>? UnclaimedReward;
+    public Action<Reward>? UnclaimedReward { get; set; }
 
     public bool IsInitialized { get; private set; }
     public StandInOutcome Outcomes => engine.StandInOutcomes;
 
     /// <summary>The full-window advert on the screen now, if any.</summary>
     public FullScreenAd? Covering { get; internal set; }
-
-    /// <summary>When the last interstitial was shown: the platform clock's seconds and the scaled game time.</summary>
-    public (double clock, float gameTime)? LastInterstitialShow { get; private set; }
 
     internal double Now => engine.Time.UnscaledTimeSinceStart;
 
@@ -47,7 +46,7 @@ public sealed class AdService
         engine.Callbacks.Post(() =>
         {
             IsInitialized = true;
-            if (onComplete != null) CallbackQueue.RaiseLive(onComplete, h => ((Action)h)());
+            if (onComplete != null) DeferredCallbacks.RaiseLive(onComplete, h => ((Action)h)());
         });
     }
 
@@ -61,8 +60,6 @@ public sealed class AdService
     internal void Register(AdUnit u) => units.Add(u);
     internal void Unregister(AdUnit u) => units.Remove(u);
 
-    internal void InterstitialShown() => LastInterstitialShow = (engine.Clock.Seconds, engine.Time.TimeSinceStart);
-
     internal void RewardWithoutListener(Reward reward, object show)
     {
         if (ReferenceEquals(show, lastUnclaimedShow)) return;
@@ -74,7 +71,7 @@ public sealed class AdService
     {
         if (HouseAdverts.Count == 0)
         {
-            OverlayKit.Label(area, "Headline", "Advertisement", r => r.Fill(), format == AdFormat.Banner ? 18 : 48, OverlayKit.Text);
+            UiKit.Label(area, "Headline", "Advertisement", r => r.Fill(), format == AdFormat.Banner ? 18 : 48, UiKit.Text);
             return;
         }
         var ad = HouseAdverts[nextCreative++ % HouseAdverts.Count];

@@ -26,12 +26,12 @@ public sealed class BannerView : AdUnit
         // Banner units are measured on a phone-sized screen; on the 1280-wide layout they are drawn a quarter larger.
         const float scale = 1.25f;
         float w = Size.Width * scale, h = Size.Height * scale;
-        strip = OverlayKit.Canvas(scene, "AdvertBanner", 900);
+        strip = UiKit.Canvas(scene, "AdvertBanner", 900);
         float y = Position == AdPosition.Top ? 1 : 0;
-        var frame = OverlayKit.Panel(strip, "Strip", r => r.At(0.5f, y, 0, Position == AdPosition.Top ? -6 : 6, w, h), OverlayKit.Card, 8, blocks: true);
-        frame.BorderColor = OverlayKit.Line; frame.BorderWidth = 1;
+        var frame = UiKit.Panel(strip, "Strip", r => r.At(0.5f, y, 0, Position == AdPosition.Top ? -6 : 6, w, h), AdvertColors.Card, 8);
+        frame.BorderColor = AdvertColors.Line; frame.BorderWidth = 1;
         ads.DrawCreative(frame.Object, AdFormat.Banner);
-        OverlayKit.Label(frame.Object, "AdTag", "Ad", r => r.At(0, 1, 3, -2, 22, 14), 11, OverlayKit.Dim);
+        UiKit.Label(frame.Object, "AdTag", "Ad", r => r.At(0, 1, 3, -2, 22, 14), 11, UiKit.TextDim);
         strip.SetActive(visible);
     }
 

@@ -19,13 +19,13 @@ public abstract class FullScreenAd : AdUnit
         if (!IsLoaded() || scene == null || scene.IsUnloaded || ads.Covering != null) return;
         loaded = false;
         ads.Covering = this;
-        overlay = OverlayKit.Canvas(scene, "AdvertOverlay", 1000);
-        OverlayKit.Panel(overlay, "Backdrop", r => r.Fill(), OverlayKit.Ink.WithAlpha(0.97f), 0, blocks: true);
-        var art = OverlayKit.Panel(overlay, "Creative", r => r.Fill(36), OverlayKit.Card, 22);
+        overlay = UiKit.Canvas(scene, "AdvertOverlay", 1000);
+        UiKit.Panel(overlay, "Backdrop", r => r.Fill(), AdvertColors.Ink.WithAlpha(0.97f), 0);
+        var art = UiKit.Panel(overlay, "Creative", r => r.Fill(36), AdvertColors.Card, 22, blocks: false);
         art.RaycastTarget = false;
         ads.DrawCreative(art.Object, Format);
-        OverlayKit.Label(overlay, "AdTag", "ADVERTISEMENT", r => r.At(0, 1, 60, -54, 220, 24), 16, OverlayKit.Dim, TextAlign.Left);
-        closeButton = OverlayKit.Button(overlay, "AdClose", "Close  \u00D7", r => r.At(1, 1, -56, -44, 150, 52), OverlayKit.Line, Close);
+        UiKit.Label(overlay, "AdTag", "ADVERTISEMENT", r => r.At(0, 1, 60, -54, 220, 24), 16, UiKit.TextDim, TextAlign.Left);
+        closeButton = UiKit.Button(overlay, "AdClose", "Close  \u00D7", r => r.At(1, 1, -56, -44, 150, 52), AdvertColors.Line, Close, 22);
         Shown();
     }
 
@@ -40,7 +40,7 @@ public abstract class FullScreenAd : AdUnit
         Closing();
         TakeDown();
         var handlers = OnAdClosed;
-        ads.engine.Callbacks.Post(() => CallbackQueue.RaiseLive(handlers, h => ((EventHandler)h)(this, EventArgs.Empty)));
+        ads.engine.Callbacks.Post(() => DeferredCallbacks.RaiseLive(handlers, h => ((EventHandler)h)(this, EventArgs.Empty)));
     }
 
     private void TakeDown()

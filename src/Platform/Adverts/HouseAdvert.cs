@@ -6,6 +6,6 @@ namespace TuneDrive.Platform.Adverts;
 /// </summary>
 public sealed class HouseAdvert
 {
-    public required string Name;
-    public required Action<SceneObject, AdFormat> Draw;
+    public required string Name { get; set; }
+    public required Action<SceneObject, AdFormat> Draw { get; set; }
 }

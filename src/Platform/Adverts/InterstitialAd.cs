@@ -4,6 +4,4 @@ namespace TuneDrive.Platform.Adverts;
 public sealed class InterstitialAd : FullScreenAd
 {
     public InterstitialAd(AdService ads, string unitId) : base(ads, unitId, AdFormat.Interstitial) { }
-
-    private protected override void Shown() => ads.InterstitialShown();
 }

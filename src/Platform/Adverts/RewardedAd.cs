@@ -27,11 +27,11 @@ public sealed class RewardedAd : FullScreenAd
         remaining = ads.RewardedSeconds;
         earned = false;
         shownSeconds = -1;
-        var strip = OverlayKit.Panel(overlay!, "RewardStrip", r => r.At(0.5f, 0, 0, 56, 620, 64), OverlayKit.Ink.WithAlpha(0.9f), 32);
-        strip.BorderColor = OverlayKit.Line; strip.BorderWidth = 1;
-        countdown = OverlayKit.Label(strip.Object, "RewardCountdown", "", r => r.At(0.5f, 0.5f, 0, 8, 580, 30), 22, OverlayKit.Text);
-        OverlayKit.Panel(strip.Object, "RewardTrack", r => r.At(0.5f, 0, 0, 12, 560, 8), OverlayKit.Line, 4);
-        bar = OverlayKit.Panel(strip.Object, "RewardBar", r => r.At(0.5f, 0, 0, 12, 560, 8), OverlayKit.Gold, 4);
+        var strip = UiKit.Panel(overlay!, "RewardStrip", r => r.At(0.5f, 0, 0, 56, 620, 64), AdvertColors.Ink.WithAlpha(0.9f), 32, blocks: false);
+        strip.BorderColor = AdvertColors.Line; strip.BorderWidth = 1;
+        countdown = UiKit.Label(strip.Object, "RewardCountdown", "", r => r.At(0.5f, 0.5f, 0, 8, 580, 30), 22, UiKit.Text);
+        UiKit.Panel(strip.Object, "RewardTrack", r => r.At(0.5f, 0, 0, 12, 560, 8), AdvertColors.Line, 4, blocks: false);
+        bar = UiKit.Panel(strip.Object, "RewardBar", r => r.At(0.5f, 0, 0, 12, 560, 8), UiKit.Gold, 4, blocks: false);
         bar.FillMethod = ImageFill.Horizontal;
         closeButton!.Object.Child("Text")!.GetComponent<Label>()!.Text = "Skip  \u00D7";
         Refresh();
@@ -59,7 +59,7 @@ public sealed class RewardedAd : FullScreenAd
         ads.engine.Callbacks.Post(() =>
         {
             // Nobody is left to take it (its scene was left): the game's own route for such rewards gets it, once a show.
-            if (!CallbackQueue.RaiseLive(handlers, h => ((EventHandler<Reward>)h)(this, reward)))
+            if (!DeferredCallbacks.RaiseLive(handlers, h => ((EventHandler<Reward>)h)(this, reward)))
                 ads.RewardWithoutListener(reward, show);
         });
     }
@@ -77,9 +77,9 @@ public sealed class RewardedAd : FullScreenAd
             : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", seconds);
         if (earned)
         {
-            countdown.Color = OverlayKit.Gold;
+            countdown.Color = UiKit.Gold;
             closeButton!.Object.Child("Text")!.GetComponent<Label>()!.Text = "Close  \u00D7";
-            closeButton.TargetGraphic!.Color = OverlayKit.Go;
+            closeButton.TargetGraphic!.Color = UiKit.Good;
         }
     }
 }

@@ -27,9 +27,9 @@ public sealed class Animator : Component
     private sealed record Limb(Transform Upper, Transform Lower, Transform End, Vector3 BendHint);
 
     /// <summary>The state played when the animator first runs, until something plays another.</summary>
-    public string? DefaultState;
+    public string? DefaultState { get; set; }
     /// <summary>How fast states play; 1 is their own pace.</summary>
-    public float Speed = 1;
+    public float Speed { get; set; } = 1;
     public AnimationState? CurrentState { get; private set; }
     /// <summary>Seconds since the current state began, at this animator's speed.</summary>
     public float StateTime { get; private set; }

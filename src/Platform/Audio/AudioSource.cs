@@ -3,14 +3,14 @@ namespace TuneDrive.Platform.Audio;
 /// <summary>A sound source on an object: one main clip and any number of one-shots over it.</summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip? Clip;
-    public float Volume = 1;
-    public float Pitch = 1;
-    public bool Loop;
-    public bool PlayOnEnable;
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1;
+    public float Pitch { get; set; } = 1;
+    public bool Loop { get; set; }
+    public bool PlayOnEnable { get; set; }
     /// <summary>0: heard everywhere alike; 1: fades with distance from the listener.</summary>
-    public float SpatialBlend;
-    public float MaxDistance = 60;
+    public float SpatialBlend { get; set; }
+    public float MaxDistance { get; set; } = 60;
 
     internal double position;
     internal bool playing;

@@ -8,12 +8,12 @@ public sealed class AudioSystem
     private readonly Dictionary<string, float> mixer = new(StringComparer.Ordinal) { ["volume"] = 0f };
 
     /// <summary>The listener's volume, 0..1.</summary>
-    public float ListenerVolume = 1;
-    public bool Paused;
+    public float ListenerVolume { get; set; } = 1;
+    public bool Paused { get; set; }
     /// <summary>Set when a real device pulls samples; then frames do not advance the voices by time.</summary>
-    public bool DeviceClock;
+    public bool DeviceClock { get; set; }
     /// <summary>Where the listener stands, for sources that fade with distance.</summary>
-    public System.Numerics.Vector3 ListenerPosition;
+    public System.Numerics.Vector3 ListenerPosition { get; set; }
 
     public int ActiveVoices => voices.Count;
 

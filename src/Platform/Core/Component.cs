@@ -9,6 +9,7 @@ public abstract class Component
     private bool enabled = true;
     internal bool awoken, started, enabledCalled, destroyed;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "the scene object a component or transform belongs to; every scene builder speaks of it so")]
     public SceneObject Object { get; internal set; } = null!;
     public Transform Transform => Object.Transform;
     public Scene Scene => Object.Scene;
@@ -50,7 +51,7 @@ public abstract class Component
 
     /// <summary>Starts a routine on this component's object; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<object?> steps) => Engine.Routines.Start(this, steps);
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();

@@ -25,7 +25,7 @@ public sealed class Engine
         current = this;
         options ??= new EngineOptions();
         Host = options.Host ?? new HeadlessHost();
-        Settings = new SettingsStore(options.SettingsFile ?? new MemorySettingsFile());
+        Settings = new SettingsStore(options.SettingsFile ?? new MemorySettingsFile(), options.BackgroundSettingsWrites);
         Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(this);
@@ -49,7 +49,7 @@ public sealed class Engine
     public AudioSystem Audio { get; } = new();
     public Application App { get; }
     public GameRandom Random { get; }
-    public CallbackQueue Callbacks { get; } = new();
+    public DeferredCallbacks Callbacks { get; } = new();
     /// <summary>Monotonic seconds, for time rules that must not follow the system clock.</summary>
     public PlatformClock Clock { get; }
     public AdService Ads { get; }
@@ -66,8 +66,12 @@ public sealed class Engine
     /// </summary>
     public T Global<T>() where T : class, new()
     {
-        if (!globals.TryGetValue(typeof(T), out var g)) globals[typeof(T)] = g = new T();
-        return (T)g;
+        // The log reads its settings here, also from a scene built on a worker while the window opens.
+        lock (globals)
+        {
+            if (!globals.TryGetValue(typeof(T), out var g)) globals[typeof(T)] = g = new T();
+            return (T)g;
+        }
     }
 
     /// <summary>Registers a system for the frame; systems are per engine and look at the active scene.</summary>
@@ -164,8 +168,8 @@ public sealed class Engine
         // 8. a requested scene load
         Scenes.EndOfFrame();
 
-        // 9. settings reach the disk
-        Settings.Flush();
+        // 9. settings start on their way to the disk
+        Settings.StartFlush();
 
         Audio.Advance(realDelta);
     }
@@ -178,8 +182,10 @@ public sealed class Engine
     private static void SystemFailed(IFrameSystem s, string what, Exception ex)
         => Log.Error($"{s.GetType().Name} failed in its {what} step: {ex}");
 
-    /// <summary>Ends the session: the scene is torn down (so what it owes the store lands), then the settings are written.</summary>
-    /// <summary>Tears the scene down and writes the settings; false when changes could still not be saved.</summary>
+    /// <summary>
+    /// Ends the session: the scene is torn down (so what it owes the store lands), then the settings are written and
+    /// waited for; false when changes could still not be saved.
+    /// </summary>
     public bool Shutdown()
     {
         Scenes.UnloadActive();

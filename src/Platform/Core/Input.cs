@@ -67,8 +67,8 @@ public sealed class Input
         foreach (var k in f.Held) held.Add(k);
         Array.Copy(mouse, prevMouse, 3);
         Array.Copy(f.MouseHeld, mouse, 3);
-        prevPointer = hadPointerFrame ? pointer : f.Pointer;
-        pointer = f.Pointer;
+        prevPointer = hadPointerFrame ? pointer : f.PointerPosition;
+        pointer = f.PointerPosition;
         hadPointerFrame = true;
         ScrollDelta = f.Scroll;
         TypedText = f.Typed;

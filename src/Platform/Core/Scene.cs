@@ -5,7 +5,7 @@ namespace TuneDrive.Platform.Core;
 /// <summary>The loaded world: a tree of objects and the components on them.</summary>
 public sealed class Scene
 {
-    internal readonly List<SceneObject> roots = new();
+    internal readonly List<SceneObject> rootList = new();
     private readonly List<Component> all = new();
     private readonly Dictionary<Type, object> services = new();
     private int buildDepth;
@@ -21,7 +21,7 @@ public sealed class Scene
     public Engine Engine { get; }
     public string Name { get; }
     public int BuildIndex { get; }
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots => rootList;
     public bool IsBuilding => buildDepth > 0;
     public bool IsUnloaded { get; private set; }
 
@@ -41,7 +41,7 @@ public sealed class Scene
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name);
-        if (parent != null) o.SetParentInternal(parent); else roots.Add(o);
+        if (parent != null) o.SetParentInternal(parent); else rootList.Add(o);
         Reconcile(o);
         return o;
     }
@@ -54,7 +54,7 @@ public sealed class Scene
         finally
         {
             buildDepth--;
-            if (buildDepth == 0) foreach (var r in roots.ToArray()) Reconcile(r);
+            if (buildDepth == 0) foreach (var r in rootList.ToArray()) Reconcile(r);
         }
     }
 
@@ -76,17 +76,17 @@ public sealed class Scene
     public void Destroy(SceneObject? obj)
     {
         if (obj == null || obj.destroyed) return;
-        foreach (var ch in obj.children.ToArray()) Destroy(ch);
-        foreach (var c in obj.components.ToArray()) DestroyComponent(c);
+        foreach (var ch in obj.childList.ToArray()) Destroy(ch);
+        foreach (var c in obj.componentList.ToArray()) DestroyComponent(c);
         obj.destroyed = true;
-        if (obj.Parent != null) obj.Parent.children.Remove(obj); else roots.Remove(obj);
+        if (obj.Parent != null) obj.Parent.childList.Remove(obj); else rootList.Remove(obj);
     }
 
     public void Destroy(Component? c)
     {
         if (c == null || c.destroyed) return;
         DestroyComponent(c);
-        c.Object.components.Remove(c);
+        c.Object.componentList.Remove(c);
     }
 
     private void DestroyComponent(Component c)
@@ -101,7 +101,7 @@ public sealed class Scene
 
     internal void Unload()
     {
-        foreach (var r in roots.ToArray()) Destroy(r);
+        foreach (var r in rootList.ToArray()) Destroy(r);
         IsUnloaded = true;
     }
 
@@ -138,7 +138,7 @@ public sealed class Scene
     /// <summary>Active object by name, depth first over the roots.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var r in roots)
+        foreach (var r in rootList)
             foreach (var o in r.SelfAndDescendants())
                 if (o.Name == name && o.ActiveInHierarchy) return o;
         return null;
@@ -147,7 +147,7 @@ public sealed class Scene
     /// <summary>Object by name whether active or not.</summary>
     public SceneObject? FindAny(string name)
     {
-        foreach (var r in roots)
+        foreach (var r in rootList)
             foreach (var o in r.SelfAndDescendants())
                 if (o.Name == name) return o;
         return null;
@@ -155,7 +155,7 @@ public sealed class Scene
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var r in roots)
+        foreach (var r in rootList)
             foreach (var o in r.SelfAndDescendants())
                 if (o.Tag == tag && o.ActiveInHierarchy) return o;
         return null;
@@ -163,7 +163,7 @@ public sealed class Scene
 
     public IEnumerable<SceneObject> AllObjects()
     {
-        foreach (var r in roots.ToArray())
+        foreach (var r in rootList.ToArray())
             foreach (var o in r.SelfAndDescendants()) yield return o;
     }
 
@@ -185,20 +185,20 @@ public sealed class Scene
         if (o.wasActiveInHierarchy && !active) Engine.Routines.StopAllOn(o);
         o.wasActiveInHierarchy = active;
         // Copies, as steps may change the lists; pooled, as lights and effects are switched on and off during play.
-        int n = o.components.Count;
+        int n = o.componentList.Count;
         var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
-        o.components.CopyTo(comps);
+        o.componentList.CopyTo(comps);
         try { for (int i = 0; i < n; i++) ReconcileComponent(comps[i]); }
         finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
-        n = o.children.Count;
+        n = o.childList.Count;
         if (n == 0) return;
         var kids = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
-        o.children.CopyTo(kids);
+        o.childList.CopyTo(kids);
         try { for (int i = 0; i < n; i++) Reconcile(kids[i]); }
         finally { System.Buffers.ArrayPool<SceneObject>.Shared.Return(kids, clearArray: true); }
     }
 
-    private void ReconcileComponent(Component c)
+    private static void ReconcileComponent(Component c)
     {
         if (c.destroyed) return;
         bool active = c.Object.ActiveInHierarchy;

@@ -4,7 +4,7 @@ namespace TuneDrive.Platform.Core;
 public sealed class SceneLoader
 {
     /// <summary>Real seconds an asynchronous load takes, so its bar is seen to fill.</summary>
-    public float AsyncLoadSeconds = 0.6f;
+    public float AsyncLoadSeconds { get; set; } = 0.6f;
 
     private readonly Engine engine;
     private readonly List<SceneEntry> buildList = new();

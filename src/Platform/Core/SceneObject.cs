@@ -3,8 +3,8 @@ namespace TuneDrive.Platform.Core;
 /// <summary>A node of a scene: name, tag, layer, active flag, children, transform and components.</summary>
 public sealed class SceneObject
 {
-    internal readonly List<SceneObject> children = new();
-    internal readonly List<Component> components = new();
+    internal readonly List<SceneObject> childList = new();
+    internal readonly List<Component> componentList = new();
     private bool activeSelf = true;
     internal bool destroyed;
     internal bool wasActiveInHierarchy;
@@ -28,8 +28,8 @@ public sealed class SceneObject
     public Scene Scene { get; private set; }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<SceneObject> Children => childList;
+    public IReadOnlyList<Component> Components => componentList;
     public bool IsAlive => !destroyed;
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && !destroyed && (Parent?.ActiveInHierarchy ?? true);
@@ -51,9 +51,9 @@ public sealed class SceneObject
             if (p == this) { Log.Error($"'{Name}' cannot be parented under its own child '{parent!.Name}'"); return; }
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
-        if (Parent != null) Parent.children.Remove(this); else Scene.roots.Remove(this);
+        if (Parent != null) Parent.childList.Remove(this); else Scene.rootList.Remove(this);
         Parent = parent;
-        if (parent != null) parent.children.Add(this); else Scene.roots.Add(this);
+        if (parent != null) parent.childList.Add(this); else Scene.rootList.Add(this);
         if (keepWorldPosition) { Transform.Position = worldPos; Transform.Rotation = worldRot; }
         Transform.Invalidate();
         Scene.RefreshActivation(this);
@@ -62,7 +62,7 @@ public sealed class SceneObject
     internal void SetParentInternal(SceneObject parent)
     {
         Parent = parent;
-        parent.children.Add(this);
+        parent.childList.Add(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -70,7 +70,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         component.Object = this;
-        components.Add(component);
+        componentList.Add(component);
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -85,13 +85,13 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components) if (c is T t && !c.destroyed) return t;
+        foreach (var c in componentList) if (c is T t && !c.destroyed) return t;
         return null;
     }
 
     public IEnumerable<T> GetComponents<T>() where T : class
     {
-        foreach (var c in components) if (c is T t && !c.destroyed) yield return t;
+        foreach (var c in componentList) if (c is T t && !c.destroyed) yield return t;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -99,7 +99,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var ch in children)
+        foreach (var ch in childList)
         {
             var found = ch.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -118,7 +118,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !o.ActiveInHierarchy) return;
         list.AddRange(o.GetComponents<T>());
-        foreach (var ch in o.children) Collect(ch, list, includeInactive);
+        foreach (var ch in o.childList) Collect(ch, list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -127,16 +127,16 @@ public sealed class SceneObject
     /// <summary>Direct child by name.</summary>
     public SceneObject? Child(string name)
     {
-        foreach (var c in children) if (c.Name == name) return c;
+        foreach (var c in childList) if (c.Name == name) return c;
         return null;
     }
 
-    public SceneObject ChildAt(int index) => children[index];
+    public SceneObject ChildAt(int index) => childList[index];
 
     /// <summary>Descendant by name, depth first, inactive ones included.</summary>
     public SceneObject? FindDeep(string name)
     {
-        foreach (var c in children)
+        foreach (var c in childList)
         {
             if (c.Name == name) return c;
             var d = c.FindDeep(name);
@@ -148,7 +148,7 @@ public sealed class SceneObject
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var c in children)
+        foreach (var c in childList)
             foreach (var d in c.SelfAndDescendants()) yield return d;
     }
 

@@ -1,11 +1,13 @@
 using System.Globalization;
-using System.Text;
 
 namespace TuneDrive.Platform.Core;
 
 /// <summary>settings.json in a folder, replaced atomically: temp file, flush to disk, rename, flush the folder.</summary>
 public sealed class SettingsFile : ISettingsFile
 {
+    /// <summary>Far above any save the game makes (every car fully tuned is some 20 KB); a larger file is not read.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
     public SettingsFile(string folder)
     {
         Folder = folder;
@@ -14,6 +16,8 @@ public sealed class SettingsFile : ISettingsFile
 
     public string Folder { get; }
     public string Path { get; }
+    private string TempPath => Path + ".tmp";
+    private string LockPath => System.IO.Path.Combine(Folder, "settings.lock");
 
     public static string DefaultFolder()
     {
@@ -26,23 +30,38 @@ public sealed class SettingsFile : ISettingsFile
         return System.IO.Path.Combine(xdg, "tunedrive");
     }
 
-    public string? Read()
+    public byte[]? Read()
     {
-        if (Directory.Exists(Path)) throw new IOException($"{Path} is a folder, not a file");
-        if (!File.Exists(Path)) return null;
-        // Only a regular file: a pipe or a device of that name would hang or feed the start forever.
-        if (!PosixFiles.IsRegularFile(Path)) throw new IOException($"{Path} is not a regular file");
-        return File.ReadAllText(Path, Encoding.UTF8);
+        var opened = PosixFiles.OpenToRead(Path);
+        if (opened is not var (handle, info)) return null;
+        using (handle)
+        {
+            // Only a regular file of a sane size: a device, a pipe or a huge file would feed the start for ever.
+            if (info.Kind == PosixFiles.Kind.Folder) throw new IOException($"{Path} is a folder, not a file");
+            if (info.Kind != PosixFiles.Kind.Regular) throw new IOException($"{Path} is not a regular file");
+            if (info.Size > MaxBytes) throw new IOException($"{Path} holds {info.Size} bytes, more than any save");
+            using var fs = new FileStream(handle, FileAccess.Read, 0);
+            var buffer = new MemoryStream((int)info.Size);
+            var chunk = new byte[81920];
+            int n;
+            while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, n);
+                if (buffer.Length > MaxBytes) throw new IOException($"{Path} grows past {MaxBytes} bytes while it is read");
+            }
+            return buffer.ToArray();
+        }
     }
 
-    public void Write(string text)
+    public void Write(Action<Stream> content)
     {
         Directory.CreateDirectory(Folder);
-        string tmp = Path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string tmp = TempPath;
+        ClearTemp(tmp);
+        // Made new: a link or anything else planted under the temporary name since is never written through.
+        using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
         {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            fs.Write(bytes, 0, bytes.Length);
+            content(fs);
             fs.Flush(flushToDisk: true);
         }
         File.Move(tmp, Path, overwrite: true);
@@ -50,22 +69,61 @@ public sealed class SettingsFile : ISettingsFile
         PosixFiles.SyncFolder(Folder);
     }
 
+    /// <summary>A stale temporary file (a crash before the rename) is removed; anything else there is moved aside.</summary>
+    private static void ClearTemp(string tmp)
+    {
+        var kind = PosixFiles.Look(tmp).Kind;
+        if (kind == PosixFiles.Kind.Missing) return;
+        if (kind == PosixFiles.Kind.Regular) { File.Delete(tmp); return; }
+        string aside = FreeName(tmp + ".broken-");
+        if (kind == PosixFiles.Kind.Folder) Directory.Move(tmp, aside);
+        else File.Move(tmp, aside);
+        Log.Warning($"{tmp} was not a file the game made; it was moved to {aside}");
+    }
+
     public string SetAside()
     {
-        string aside = FreeName(".broken-");
-        if (Directory.Exists(Path)) Directory.Move(Path, aside);
+        string aside = FreeName(Path + ".broken-");
+        if (PosixFiles.Look(Path).Kind == PosixFiles.Kind.Folder) Directory.Move(Path, aside);
         else File.Move(Path, aside);
         PosixFiles.SyncFolder(Folder);
         return aside;
     }
 
-    public string? CopyAside()
+    public string? CopyAside(IReadOnlyList<string> tags)
     {
-        if (!File.Exists(Path)) return null;
-        string copy = FreeName(".unread-");
-        File.Copy(Path, copy);
+        // One copy for each bad content, however many sessions see it: a content that has its copy is skipped.
+        var missing = tags.Select(t => Path + ".unread-" + t).Where(n => PosixFiles.Look(n).Kind == PosixFiles.Kind.Missing).ToList();
+        if (missing.Count == 0) return null;
+        if (Read() is not { } bytes) return null;
+        using (var fs = new FileStream(missing[0], FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        // The other contents of this file are found under their own names, as links to the one copy.
+        foreach (var name in missing.Skip(1)) PosixFiles.Link(missing[0], name);
         PosixFiles.SyncFolder(Folder);
-        return copy;
+        return missing[0];
+    }
+
+    /// <summary>
+    /// Holds the data folder for this game until disposed, so a second game on the same folder cannot write over
+    /// its progress; null when another game holds it. A lock left by a game that was killed is released by the
+    /// system and never blocks.
+    /// </summary>
+    public IDisposable? Lock()
+    {
+        Directory.CreateDirectory(Folder);
+        var kind = PosixFiles.Look(LockPath).Kind;
+        if (kind is not (PosixFiles.Kind.Missing or PosixFiles.Kind.Regular))
+        {
+            string aside = FreeName(LockPath + ".broken-");
+            if (kind == PosixFiles.Kind.Folder) Directory.Move(LockPath, aside);
+            else File.Move(LockPath, aside);
+            Log.Warning($"{LockPath} was not a file the game made; it was moved to {aside}");
+        }
+        return PosixFiles.TryLock(LockPath);
     }
 
     /// <summary>
@@ -97,12 +155,12 @@ public sealed class SettingsFile : ISettingsFile
         }
     }
 
-    // A name beside the file that nothing holds yet, so two copies made in one second keep both.
-    private string FreeName(string infix)
+    // A name that nothing holds yet, so two things set aside in one second keep both.
+    private static string FreeName(string prefix)
     {
-        string stem = Path + infix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stem = prefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string name = stem;
-        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{stem}-{n}";
+        for (int n = 2; PosixFiles.Look(name).Kind != PosixFiles.Kind.Missing; n++) name = $"{stem}-{n}";
         return name;
     }
 }

@@ -14,6 +14,7 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Object = owner; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "the scene object a transform belongs to, named as a component's")]
     public SceneObject Object { get; }
     public Transform? Parent => Object.Parent?.Transform;
 
@@ -103,7 +104,7 @@ public sealed class Transform
         dirty = true;
         version++;
         // Indexed, not a foreach over the read-only view: moving a car every step must not allocate.
-        var children = Object.children;
+        var children = Object.childList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.Invalidate();
     }
 }

@@ -12,7 +12,7 @@ public sealed class VirtualInput
 
     public void Press(Key k) => frame.Held.Add(k);
     public void Release(Key k) => frame.Held.Remove(k);
-    public void MoveTo(Vector2 p) { frame.Pointer = p; PointerSet = true; }
+    public void MoveTo(Vector2 p) { frame.PointerPosition = p; PointerSet = true; }
     /// <summary>True once the pointer was placed, so it overrides a real mouse.</summary>
     public bool PointerSet { get; private set; }
     public void MouseDown(int b = 0) => frame.MouseHeld[b] = true;
@@ -26,7 +26,7 @@ public sealed class VirtualInput
         // Key by key: a set merged through its interface boxes an enumerator every frame a key is held.
         foreach (var k in frame.Held) target.Held.Add(k);
         for (int i = 0; i < 3; i++) target.MouseHeld[i] |= frame.MouseHeld[i];
-        if (PointerSet) target.Pointer = frame.Pointer;
+        if (PointerSet) target.PointerPosition = frame.PointerPosition;
         target.Scroll += frame.Scroll;
         target.Typed += frame.Typed;
         frame.Scroll = 0;

@@ -5,13 +5,13 @@ namespace TuneDrive.Platform.Physics;
 /// <summary>A shape that the physics world tests against; a trigger reports entries instead of blocking.</summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    public bool IsTrigger { get; set; }
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get; set; }
     /// <summary>How much of an impact's speed comes back, 0..1.</summary>
-    public float Bounciness = 0.1f;
+    public float Bounciness { get; set; } = 0.1f;
     /// <summary>Sliding friction against this surface.</summary>
-    public float Friction = 0.6f;
+    public float Friction { get; set; } = 0.6f;
 
     private PhysicsWorld? world;
     private Rigidbody? attached;

@@ -17,9 +17,9 @@ public sealed class PhysicsWorld
     public const int DefaultLayers = ~(1 << IgnoreRaycastLayer);
     public const int AllLayers = ~0;
 
-    public Vector3 Gravity = new(0, -9.81f, 0);
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
     /// <summary>Bodies that fall below this height stop, so a lost body never runs off to infinity.</summary>
-    public float FloorHeight = -200;
+    public float FloorHeight { get; set; } = -200;
 
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();

@@ -9,19 +9,19 @@ namespace TuneDrive.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public float Mass = 1;
-    public bool IsKinematic;
-    public bool UseGravity = true;
+    public float Mass { get; set; } = 1;
+    public bool IsKinematic { get; set; }
+    public bool UseGravity { get; set; } = true;
     /// <summary>Keeps the body upright: forces and contacts never turn it.</summary>
-    public bool FreezeRotation;
+    public bool FreezeRotation { get; set; }
     /// <summary>Linear damping per second.</summary>
-    public float Drag;
+    public float Drag { get; set; }
     /// <summary>Angular damping per second.</summary>
-    public float AngularDrag = 0.5f;
+    public float AngularDrag { get; set; } = 0.5f;
     /// <summary>Centre of mass in the object's own space; the body turns about it.</summary>
-    public Vector3 CenterOfMass;
+    public Vector3 CenterOfMass { get; set; }
     /// <summary>Drawn between its last two physics poses.</summary>
-    public bool Interpolate = true;
+    public bool Interpolate { get; set; } = true;
 
     private Vector3 velocity, angularVelocity;
     internal Vector3 force, torque;
@@ -106,16 +106,16 @@ public sealed class Rigidbody : Component
     public void Teleport(Vector3 position, Quaternion rotation)
     {
         Transform.SetPositionAndRotation(position, rotation);
-        previousPosition = currentPosition = Transform.Position;
-        previousRotation = currentRotation = Transform.Rotation;
+        lastPosition = currentPosition = Transform.Position;
+        lastRotation = currentRotation = Transform.Rotation;
         hasPose = true;
         WakeUp();
     }
 
     // ---- render interpolation ----
 
-    internal Vector3 previousPosition, currentPosition;
-    internal Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity;
+    internal Vector3 lastPosition, currentPosition;
+    internal Quaternion lastRotation = Quaternion.Identity, currentRotation = Quaternion.Identity;
     internal bool hasPose;
     private int deltaFrame = -1, deltaVersion = -1;
     private float deltaAlpha = -1;
@@ -126,15 +126,15 @@ public sealed class Rigidbody : Component
     {
         var p = Transform.Position;
         var q = Transform.Rotation;
-        if (!hasPose) { previousPosition = p; previousRotation = q; hasPose = true; }
-        else { previousPosition = currentPosition; previousRotation = currentRotation; }
+        if (!hasPose) { lastPosition = p; lastRotation = q; hasPose = true; }
+        else { lastPosition = currentPosition; lastRotation = currentRotation; }
         currentPosition = p;
         currentRotation = q;
     }
 
     /// <summary>The pose at the end of the step before the last one.</summary>
-    public Vector3 PreviousPosition => hasPose ? previousPosition : Transform.Position;
-    public Quaternion PreviousRotation => hasPose ? previousRotation : Transform.Rotation;
+    public Vector3 PreviousPosition => hasPose ? lastPosition : Transform.Position;
+    public Quaternion PreviousRotation => hasPose ? lastRotation : Transform.Rotation;
 
     private bool MovedOutsidePhysics
         => !hasPose || Vector3.DistanceSquared(Transform.Position, currentPosition) > 1e-8f
@@ -144,10 +144,10 @@ public sealed class Rigidbody : Component
 
     /// <summary>Where the body is drawn this frame: between its last two physics positions.</summary>
     public Vector3 InterpolatedPosition
-        => !Interpolate || MovedOutsidePhysics ? Transform.Position : Vector3.Lerp(previousPosition, currentPosition, Alpha);
+        => !Interpolate || MovedOutsidePhysics ? Transform.Position : Vector3.Lerp(lastPosition, currentPosition, Alpha);
 
     public Quaternion InterpolatedRotation
-        => !Interpolate || MovedOutsidePhysics ? Transform.Rotation : Quaternion.Slerp(previousRotation, currentRotation, Alpha);
+        => !Interpolate || MovedOutsidePhysics ? Transform.Rotation : Quaternion.Slerp(lastRotation, currentRotation, Alpha);
 
     /// <summary>
     /// The matrix that takes this body's current world pose to its drawn pose; anything riding on the body
@@ -161,12 +161,12 @@ public sealed class Rigidbody : Component
             float alpha = Alpha;
             if (frame == deltaFrame && version == deltaVersion && alpha == deltaAlpha) return renderDelta;
             deltaFrame = frame; deltaVersion = version; deltaAlpha = alpha;
-            if (!Interpolate || MovedOutsidePhysics || (previousPosition == currentPosition && previousRotation == currentRotation))
+            if (!Interpolate || MovedOutsidePhysics || (lastPosition == currentPosition && lastRotation == currentRotation))
                 return renderDelta = Matrix4x4.Identity;
             var world = Transform.WorldMatrix;
             var drawn = Matrix4x4.CreateScale(Transform.LossyScale)
-                        * Matrix4x4.CreateFromQuaternion(Quaternion.Slerp(previousRotation, currentRotation, alpha))
-                        * Matrix4x4.CreateTranslation(Vector3.Lerp(previousPosition, currentPosition, alpha));
+                        * Matrix4x4.CreateFromQuaternion(Quaternion.Slerp(lastRotation, currentRotation, alpha))
+                        * Matrix4x4.CreateTranslation(Vector3.Lerp(lastPosition, currentPosition, alpha));
             return renderDelta = Matrix4x4.Invert(world, out var inv) ? inv * drawn : Matrix4x4.Identity;
         }
     }

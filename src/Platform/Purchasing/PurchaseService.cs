@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace TuneDrive.Platform.Purchasing;
@@ -25,10 +24,10 @@ public sealed class PurchaseService
     internal PurchaseService(Engine engine) { this.engine = engine; }
 
     /// <summary>Titles and prices of the store's listings, by product identifier.</summary>
-    public readonly Dictionary<string, StoreListing> Listings = new(StringComparer.Ordinal);
+    public Dictionary<string, StoreListing> Listings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The settings key that keeps unfinished transactions; without one they last only this session.</summary>
-    public string? LedgerKey;
+    public string? LedgerKey { get; set; }
 
     private string sessionLedger = "";
 
@@ -55,7 +54,7 @@ public sealed class PurchaseService
             var collection = new ProductCollection(products);
             listener.OnInitialized(new StoreController(this, listener, collection), new ExtensionProvider());
             // Purchases the game has not finished yet come again.
-            foreach (var (tx, id) in ReadLedger().entries)
+            foreach (var (tx, id) in ReadLedger())
                 if (collection.WithID(id) is { } p) Deliver(listener, new Product(p.Definition, p.Listing, tx));
         });
     }
@@ -63,7 +62,7 @@ public sealed class PurchaseService
     private StoreListing ListingOf(string id) => Listings.TryGetValue(id, out var l) ? l : new StoreListing(id, "", "");
 
     /// <summary>The transactions confirmed and not yet finished, oldest first.</summary>
-    public IReadOnlyList<(string transaction, string product)> Unfinished => ReadLedger().entries;
+    public IReadOnlyList<(string transaction, string product)> Unfinished => ReadLedger();
 
     internal void Begin(IStoreListener listener, Product product)
     {
@@ -76,18 +75,18 @@ public sealed class PurchaseService
 
     private SceneObject BuildDialog(Scene scene, Product product)
     {
-        var root = OverlayKit.Canvas(scene, "StoreDialog", 1100);
-        OverlayKit.Panel(root, "Backdrop", r => r.Fill(), new Color(0, 0, 0, 0.6f), 0, blocks: true);
-        var card = OverlayKit.Panel(root, "StoreCard", r => r.At(0.5f, 0.5f, 0, 0, 560, 340), Color.Hex(0xF4F6FA), 20, blocks: true);
-        var head = OverlayKit.Panel(card.Object, "StoreHeader", r => r.At(0.5f, 1, 0, 0, 560, 58), Color.Hex(0xE3E7EF), 20);
-        OverlayKit.Label(head.Object, "StoreName", "Store", r => r.At(0, 0.5f, 24, 0, 200, 40), 22, Color.Hex(0x3A4458), TextAlign.Left);
-        OverlayKit.Label(head.Object, "StoreNote", "offline \u00B7 nothing is charged", r => r.At(1, 0.5f, -24, 0, 300, 40), 16, Color.Hex(0x6E7A8F), TextAlign.Right);
+        var root = UiKit.Canvas(scene, "StoreDialog", 1100);
+        UiKit.Panel(root, "Backdrop", r => r.Fill(), new Color(0, 0, 0, 0.6f), 0);
+        var card = UiKit.Panel(root, "StoreCard", r => r.At(0.5f, 0.5f, 0, 0, 560, 340), Color.Hex(0xF4F6FA), 20);
+        var head = UiKit.Panel(card.Object, "StoreHeader", r => r.At(0.5f, 1, 0, 0, 560, 58), Color.Hex(0xE3E7EF), 20, blocks: false);
+        UiKit.Label(head.Object, "StoreName", "Store", r => r.At(0, 0.5f, 24, 0, 200, 40), 22, Color.Hex(0x3A4458), TextAlign.Left);
+        UiKit.Label(head.Object, "StoreNote", "offline \u00B7 nothing is charged", r => r.At(1, 0.5f, -24, 0, 300, 40), 16, Color.Hex(0x6E7A8F), TextAlign.Right);
         var l = product.Listing;
-        OverlayKit.Label(card.Object, "ProductTitle", l.Title, r => r.At(0.5f, 1, 0, -104, 500, 44), 32, Color.Hex(0x141A26));
-        OverlayKit.Label(card.Object, "ProductDescription", l.Description, r => r.At(0.5f, 1, 0, -146, 500, 30), 20, Color.Hex(0x56627A));
-        OverlayKit.Label(card.Object, "ProductPrice", l.PriceText, r => r.At(0.5f, 1, 0, -196, 500, 44), 34, Color.Hex(0x1F8A5B));
-        OverlayKit.Button(card.Object, "PurchaseCancel", "Cancel", r => r.At(0.5f, 0, -130, 32, 230, 60), Color.Hex(0x8A94A8), Cancel, 24);
-        OverlayKit.Button(card.Object, "PurchaseConfirm", "Buy", r => r.At(0.5f, 0, 130, 32, 230, 60), Color.Hex(0x1F8A5B), Confirm, 24);
+        UiKit.Label(card.Object, "ProductTitle", l.Title, r => r.At(0.5f, 1, 0, -104, 500, 44), 32, Color.Hex(0x141A26));
+        UiKit.Label(card.Object, "ProductDescription", l.Description, r => r.At(0.5f, 1, 0, -146, 500, 30), 20, Color.Hex(0x56627A));
+        UiKit.Label(card.Object, "ProductPrice", l.PriceText, r => r.At(0.5f, 1, 0, -196, 500, 44), 34, Color.Hex(0x1F8A5B));
+        UiKit.Button(card.Object, "PurchaseCancel", "Cancel", r => r.At(0.5f, 0, -130, 32, 230, 60), Color.Hex(0x8A94A8), Cancel, 24);
+        UiKit.Button(card.Object, "PurchaseConfirm", "Buy", r => r.At(0.5f, 0, 130, 32, 230, 60), Color.Hex(0x1F8A5B), Confirm, 24);
         return root;
     }
 
@@ -132,28 +131,25 @@ public sealed class PurchaseService
         if (dialog != null && !dialog.Root.IsAlive) Cancel();
     }
 
-    // The ledger: "next|T1=id;T2=id", in the settings store so that it lands in the same write as the coins.
-    private (int next, List<(string, string)> entries) ReadLedger()
+    // The ledger: "T…=id;T…=id", in the settings store so that it lands in the same write as the coins. An older
+    // one started with a counter and a bar ("3|T1=id"); what comes after the bar is read the same.
+    private List<(string tx, string id)> ReadLedger()
     {
         var entries = new List<(string, string)>();
         string text = LedgerKey != null ? engine.Settings.GetString(LedgerKey, "") : sessionLedger;
         int bar = text.IndexOf('|');
-        int next = 1;
-        if (bar > 0 && int.TryParse(text.AsSpan(0, bar), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) next = n;
-        else if (text.Length > 0) Log.Warning("The store's record of unfinished purchases could not be read; it starts empty");
-        if (bar >= 0)
-            foreach (var item in text[(bar + 1)..].Split(';', StringSplitOptions.RemoveEmptyEntries))
-            {
-                int eq = item.IndexOf('=');
-                if (eq > 0 && eq < item.Length - 1) entries.Add((item[..eq], item[(eq + 1)..]));
-            }
-        return (next, entries);
+        foreach (var item in text[(bar + 1)..].Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = item.IndexOf('=');
+            if (eq > 0 && eq < item.Length - 1) entries.Add((item[..eq], item[(eq + 1)..]));
+            else Log.Warning($"The store's record of unfinished purchases holds '{item}', which is not a purchase; it is dropped");
+        }
+        return entries;
     }
 
-    private void WriteLedger(int next, List<(string tx, string id)> entries)
+    private void WriteLedger(List<(string tx, string id)> entries)
     {
         var sb = new StringBuilder();
-        sb.Append(next.ToString(CultureInfo.InvariantCulture)).Append('|');
         for (int i = 0; i < entries.Count; i++)
         {
             if (i > 0) sb.Append(';');
@@ -165,17 +161,19 @@ public sealed class PurchaseService
 
     private string Record(string productId)
     {
-        var (next, entries) = ReadLedger();
-        string tx = "T" + next.ToString(CultureInfo.InvariantCulture);
+        var entries = ReadLedger();
+        // Unique by construction, not counted from a record that can be lost: a number counted again from 1 would
+        // name a purchase after one already credited, and it would never be paid.
+        string tx = "T" + Guid.NewGuid().ToString("N");
         // Identifiers are ours; the separators cannot appear in them.
         entries.Add((tx, productId.Replace(";", "").Replace("=", "").Replace("|", "")));
-        WriteLedger(next + 1, entries);
+        WriteLedger(entries);
         return tx;
     }
 
     private void Finish(string transaction)
     {
-        var (next, entries) = ReadLedger();
-        if (entries.RemoveAll(e => e.Item1 == transaction) > 0) WriteLedger(next, entries);
+        var entries = ReadLedger();
+        if (entries.RemoveAll(e => e.tx == transaction) > 0) WriteLedger(entries);
     }
 }

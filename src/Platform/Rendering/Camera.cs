@@ -4,9 +4,10 @@ namespace TuneDrive.Platform.Rendering;
 
 public sealed class Camera : Component
 {
-    public float FieldOfView = 60;
-    public float Near = 0.1f, Far = 600;
-    public bool IsMain = true;
+    public float FieldOfView { get; set; } = 60;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 600;
+    public bool IsMain { get; set; } = true;
 
     /// <summary>The first enabled main camera on an active object; cheap enough to ask every frame.</summary>
     public static Camera? Main(Scene scene) => scene.FindObjectOfType<Camera>(static c => c.IsMain && c.Enabled);

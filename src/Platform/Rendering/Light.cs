@@ -4,9 +4,9 @@ namespace TuneDrive.Platform.Rendering;
 
 public sealed class Light : Component
 {
-    public LightKind Kind = LightKind.Point;
-    public Color Color = Color.White;
-    public float Intensity = 1;
-    public float Range = 10;
-    public float SpotAngle = 45;
+    public LightKind Kind { get; set; } = LightKind.Point;
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1;
+    public float Range { get; set; } = 10;
+    public float SpotAngle { get; set; } = 45;
 }

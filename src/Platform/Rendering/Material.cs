@@ -7,20 +7,20 @@ public sealed class Material
 {
     public Material(string name, Color color) { Name = name; Color = color; }
     public string Name { get; set; }
-    public Color Color;
-    public Texture? MainTexture;
-    public Vector2 TextureOffset;
-    public Vector2 TextureScale = Vector2.One;
+    public Color Color { get; set; }
+    public Texture? MainTexture { get; set; }
+    public Vector2 TextureOffset { get; set; }
+    public Vector2 TextureScale { get; set; } = Vector2.One;
     /// <summary>Light the surface gives off by itself (lamps, neon).</summary>
-    public Color Emission = Color.Black;
+    public Color Emission { get; set; } = Color.Black;
     /// <summary>0 matte .. 1 glossy.</summary>
-    public float Smoothness = 0.3f;
-    public float Metallic;
+    public float Smoothness { get; set; } = 0.3f;
+    public float Metallic { get; set; }
     /// <summary>Drawn blended by its alpha (glass).</summary>
-    public bool Transparent;
-    public bool Unlit;
+    public bool Transparent { get; set; }
+    public bool Unlit { get; set; }
     /// <summary>Multiplies the drawn colour and glow ("_TintColor"); white leaves them as they are.</summary>
-    public Color Tint = Color.White;
+    public Color Tint { get; set; } = Color.White;
 
     private Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private Dictionary<string, Color> colors = new(StringComparer.Ordinal);

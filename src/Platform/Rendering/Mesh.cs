@@ -11,11 +11,11 @@ public sealed class Mesh
 {
     public Mesh(string name) { Name = name; }
     public string Name { get; }
-    public Vector3[] Positions = Array.Empty<Vector3>();
-    public Vector3[] Normals = Array.Empty<Vector3>();
-    public Vector2[] UVs = Array.Empty<Vector2>();
-    public Color[]? Colors;
-    public int[] Indices = Array.Empty<int>();
+    public Vector3[] Positions { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    public Vector2[] UVs { get; set; } = Array.Empty<Vector2>();
+    public Color[]? Colors { get; set; }
+    public int[] Indices { get; set; } = Array.Empty<int>();
     /// <summary>Grows on every change so the renderer uploads the mesh again.</summary>
     public int Version { get; private set; }
     public void MarkChanged() => Version++;

@@ -5,12 +5,12 @@ namespace TuneDrive.Platform.Rendering;
 /// <summary>Draws a shape at its object's transform with a list of materials (one per sub-part of the shape).</summary>
 public sealed class MeshRenderer : Component
 {
-    public MeshShape Shape = MeshShape.Box;
-    public Mesh? Mesh;
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+    public Mesh? Mesh { get; set; }
     /// <summary>Shared materials, as a template sets them.</summary>
-    public Material[] SharedMaterials = { new("Default", Color.Gray) };
+    public Material[] SharedMaterials { get; set; } = [new("Default", Color.Gray)];
     private bool instanced;
-    public bool CastShadows = true;
+    public bool CastShadows { get; set; } = true;
 
     /// <summary>This renderer's own materials: copied from the shared ones on first use, so changes stay on this renderer.</summary>
     public Material[] Materials

@@ -5,11 +5,17 @@ namespace TuneDrive.Platform.Rendering;
 /// <summary>A burst or stream of simple particles, simulated for the renderer.</summary>
 public sealed class ParticleSystem : Component
 {
-    public Color StartColor = Color.White, EndColor = Color.Clear;
-    public float Duration = 1, Lifetime = 0.8f, Rate = 60, Speed = 3, Size = 0.15f, Gravity = -2;
-    public int Burst = 40;
-    public bool Loop;
-    public bool PlayOnEnable;
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.Clear;
+    public float Duration { get; set; } = 1;
+    public float Lifetime { get; set; } = 0.8f;
+    public float Rate { get; set; } = 60;
+    public float Speed { get; set; } = 3;
+    public float Size { get; set; } = 0.15f;
+    public float Gravity { get; set; } = -2;
+    public int Burst { get; set; } = 40;
+    public bool Loop { get; set; }
+    public bool PlayOnEnable { get; set; }
 
     public struct Particle { public Vector3 Position, Velocity; public float Age, Life; }
     private readonly List<Particle> particles = new();

@@ -5,6 +5,6 @@ public sealed class PostEffect
 {
     public PostEffect(string name, float intensity) { Name = name; Intensity = intensity; }
     public string Name { get; }
-    public bool Enabled;
-    public float Intensity;
+    public bool Enabled { get; set; }
+    public float Intensity { get; set; }
 }

@@ -3,15 +3,17 @@ namespace TuneDrive.Platform.Rendering;
 /// <summary>Scene-wide look: fog, ambient light, sky and which post-processing profile applies.</summary>
 public sealed class RenderSettings
 {
-    public Color ClearColor = Color.Hex(0x1B2230);
-    public Color Ambient = new(0.35f, 0.37f, 0.42f);
-    public bool Fog;
-    public Color FogColor = Color.Hex(0x9DB4C8);
-    public float FogStart = 60, FogEnd = 260;
-    public Color SkyTop = Color.Hex(0x4A7BC0), SkyHorizon = Color.Hex(0xBFD6EA);
-    public SceneLook Look = SceneLook.Menu;
+    public Color ClearColor { get; set; } = Color.Hex(0x1B2230);
+    public Color Ambient { get; set; } = new(0.35f, 0.37f, 0.42f);
+    public bool Fog { get; set; }
+    public Color FogColor { get; set; } = Color.Hex(0x9DB4C8);
+    public float FogStart { get; set; } = 60;
+    public float FogEnd { get; set; } = 260;
+    public Color SkyTop { get; set; } = Color.Hex(0x4A7BC0);
+    public Color SkyHorizon { get; set; } = Color.Hex(0xBFD6EA);
+    public SceneLook Look { get; set; } = SceneLook.Menu;
     /// <summary>A sky of two blended looks (<see cref="SkyMaterial"/>); when set it is drawn instead of <see cref="SkyTop"/> and <see cref="SkyHorizon"/>.</summary>
-    public Material? Skybox;
+    public Material? Skybox { get; set; }
 
     /// <summary>The sky gradient to draw this frame.</summary>
     public (Color top, Color horizon) SkyColors() => Skybox != null ? SkyMaterial.Colors(Skybox) : (SkyTop, SkyHorizon);

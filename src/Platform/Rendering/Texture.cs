@@ -17,8 +17,8 @@ public sealed class Texture
     /// <summary>Row-major from the top row, four bytes a pixel.</summary>
     public byte[] Pixels { get; }
     public int Version { get; private set; }
-    public bool Repeat = true;
-    public bool Smooth = true;
+    public bool Repeat { get; set; } = true;
+    public bool Smooth { get; set; } = true;
 
     public void SetPixel(int x, int y, Color c)
     {

@@ -5,17 +5,17 @@ namespace TuneDrive.Platform.Rendering;
 /// <summary>Text standing in the 3D world (plates, name labels), drawn on its object's local XY plane, read from behind its +Z axis.</summary>
 public sealed class WorldText : Component
 {
-    public string Text = "";
-    public Color Color = Color.White;
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
     /// <summary>Height of a line in world units.</summary>
-    public float Size = 0.2f;
+    public float Size { get; set; } = 0.2f;
     /// <summary>Turns toward the camera, as a name label over a car.</summary>
-    public bool Billboard;
+    public bool Billboard { get; set; }
     /// <summary>
     /// Widest a line may be drawn, in world units (0: no limit): a longer line is drawn smaller, down to
     /// <see cref="MinShrink"/> of its size, and what still does not fit is cut off, so a plate's text stays on its plate.
     /// </summary>
-    public float MaxWidth;
+    public float MaxWidth { get; set; }
     public const float MinShrink = 0.35f;
 
     /// <summary>

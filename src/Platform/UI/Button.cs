@@ -4,6 +4,6 @@ namespace TuneDrive.Platform.UI;
 
 public sealed class Button : Selectable
 {
-    public readonly UIEvent OnClick = new();
+    public UIEvent OnClick { get; } = new();
     internal override void Click() => OnClick.Invoke();
 }

@@ -6,7 +6,7 @@ namespace TuneDrive.Platform.UI;
 public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 1280, ReferenceHeight = 720;
-    public int SortOrder;
+    public int SortOrder { get; set; }
 
     public float ScaleFactor
     {

@@ -5,7 +5,7 @@ namespace TuneDrive.Platform.UI;
 /// <summary>Fades and gates a whole UI subtree.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha = 1;
-    public bool Interactable = true;
-    public bool BlocksRaycasts = true;
+    public float Alpha { get; set; } = 1;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
 }

@@ -5,14 +5,14 @@ namespace TuneDrive.Platform.UI;
 public sealed class InputField : Selectable
 {
     private string text = "";
-    public int CharacterLimit;
-    public readonly UIEvent<string> OnValueChanged = new();
-    public readonly UIEvent<string> OnEndEdit = new();
+    public int CharacterLimit { get; set; }
+    public UIEvent<string> OnValueChanged { get; } = new();
+    public UIEvent<string> OnEndEdit { get; } = new();
     /// <summary>Shows the text; the placeholder shows while it is empty.</summary>
-    public Label? TextComponent;
-    public Label? Placeholder;
+    public Label? TextComponent { get; set; }
+    public Label? Placeholder { get; set; }
     /// <summary>Focusing the field selects its whole text, so the first keystroke replaces it (a value to retype).</summary>
-    public bool SelectAllOnFocus;
+    public bool SelectAllOnFocus { get; set; }
     public bool IsFocused { get; internal set; }
     /// <summary>The whole text is selected: typing replaces it, Backspace clears it.</summary>
     public bool IsAllSelected { get; private set; }
@@ -33,11 +33,14 @@ public sealed class InputField : Selectable
     public void SetTextWithoutNotify(string v) { text = Limit(v ?? ""); Refresh(); }
 
     /// <summary>The text cut to the character limit, as the field would hold it.</summary>
-    public string Limit(string v)
+    public string Limit(string v) => Cut(v, CharacterLimit);
+
+    /// <summary>The text cut to a field's character limit (0: no limit).</summary>
+    public static string Cut(string v, int limit)
     {
-        if (CharacterLimit > 0 && v.Length > CharacterLimit)
+        if (limit > 0 && v.Length > limit)
         {
-            int n = CharacterLimit;
+            int n = limit;
             // Never keep the first half of a surrogate pair.
             if (char.IsHighSurrogate(v[n - 1]) && char.IsLowSurrogate(v[n])) n--;
             v = v[..n];

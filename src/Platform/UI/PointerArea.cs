@@ -8,8 +8,8 @@ namespace TuneDrive.Platform.UI;
 /// </summary>
 public sealed class PointerArea : Selectable
 {
-    public readonly UIEvent<Vector2> OnPointerDown = new();
-    public readonly UIEvent<Vector2> OnDrag = new();
+    public UIEvent<Vector2> OnPointerDown { get; } = new();
+    public UIEvent<Vector2> OnDrag { get; } = new();
 
     public PointerArea() { NormalTint = HoverTint = PressedTint = Color.White; }
 

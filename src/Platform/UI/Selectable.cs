@@ -5,13 +5,13 @@ namespace TuneDrive.Platform.UI;
 /// <summary>Something the pointer can press.</summary>
 public abstract class Selectable : Component
 {
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
     /// <summary>Tinted by the pointer state; usually the image on the same object.</summary>
-    public Image? TargetGraphic;
-    public Color NormalTint = Color.White;
-    public Color HoverTint = new(0.92f, 0.92f, 0.92f);
-    public Color PressedTint = new(0.78f, 0.78f, 0.78f);
-    public Color DisabledTint = new(0.55f, 0.55f, 0.55f, 0.6f);
+    public Image? TargetGraphic { get; set; }
+    public Color NormalTint { get; set; } = Color.White;
+    public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f);
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
 
     internal bool hovered, pressed;
     public bool IsHovered => hovered;

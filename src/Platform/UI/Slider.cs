@@ -5,13 +5,14 @@ namespace TuneDrive.Platform.UI;
 public sealed class Slider : Selectable
 {
     private float value;
-    public float MinValue = 0, MaxValue = 1;
-    public bool WholeNumbers;
-    public readonly UIEvent<float> OnValueChanged = new();
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1;
+    public bool WholeNumbers { get; set; }
+    public UIEvent<float> OnValueChanged { get; } = new();
     /// <summary>Stretched from the left to the value.</summary>
-    public UIRect? FillRect;
+    public UIRect? FillRect { get; set; }
     /// <summary>Placed at the value.</summary>
-    public UIRect? HandleRect;
+    public UIRect? HandleRect { get; set; }
 
     public float Value
     {

@@ -5,9 +5,9 @@ namespace TuneDrive.Platform.UI;
 public sealed class Toggle : Selectable
 {
     private bool isOn;
-    public readonly UIEvent<bool> OnValueChanged = new();
+    public UIEvent<bool> OnValueChanged { get; } = new();
     /// <summary>Shown while the toggle is on.</summary>
-    public SceneObject? Checkmark;
+    public SceneObject? Checkmark { get; set; }
 
     public bool IsOn
     {

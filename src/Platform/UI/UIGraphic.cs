@@ -5,8 +5,8 @@ namespace TuneDrive.Platform.UI;
 /// <summary>Something the desktop draws inside a UI rect.</summary>
 public abstract class UIGraphic : Component
 {
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
     /// <summary>Whether the pointer can hit it (and so block what lies under it).</summary>
-    public bool RaycastTarget = true;
+    public bool RaycastTarget { get; set; } = true;
     public UIRect Rect => Object.GetComponent<UIRect>() ?? Object.AddComponent<UIRect>();
 }

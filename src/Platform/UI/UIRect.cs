@@ -5,11 +5,11 @@ namespace TuneDrive.Platform.UI;
 /// <summary>Placement of a UI object inside its parent's rect: anchors, pivot, offset and size.</summary>
 public sealed class UIRect : Component
 {
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition;
-    public Vector2 SizeDelta = new(100, 100);
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
 
     /// <summary>Stretches to fill the parent, inset by a margin.</summary>
     public UIRect Fill(float margin = 0)

@@ -31,9 +31,9 @@ public sealed class UISystem
     private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var comp in o.components)
+        foreach (var comp in o.componentList)
             if (comp is UIGraphic g && g.Enabled) drawOrder.Add(g);
-        foreach (var ch in o.children) Collect(ch);
+        foreach (var ch in o.childList) Collect(ch);
     }
 
     /// <summary>Alpha of a graphic after every canvas group above it.</summary>

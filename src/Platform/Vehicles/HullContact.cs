@@ -241,7 +241,7 @@ public sealed class HullContact
     }
 
     /// <summary>Share of the push into a wall or another car that scraping takes off the speed along it.</summary>
-    public float WallFriction = 0.5f;
+    public float WallFriction { get; set; } = 0.5f;
     /// <summary>How far past parallel a glancing hit turns the car, degrees, so it leaves the wall by itself.</summary>
     private const float GlanceAwayAngle = 4;
     /// <summary>Hits up to this angle off the wall turn the car all the way; toward head-on less, and not at all at the last.</summary>

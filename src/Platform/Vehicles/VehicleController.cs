@@ -11,33 +11,33 @@ namespace TuneDrive.Platform.Vehicles;
 public sealed class VehicleController : Component
 {
     // limits
-    public float MaxSpeed = 200;      // km/h
-    public float MaxEngineTorque = 450;
-    public float BrakeTorque = 3000;
-    public float Mass = 1350;
-    public float MaxSteerAngle = 38;
+    public float MaxSpeed { get; set; } = 200;      // km/h
+    public float MaxEngineTorque { get; set; } = 450;
+    public float BrakeTorque { get; set; } = 3000;
+    public float Mass { get; set; } = 1350;
+    public float MaxSteerAngle { get; set; } = 38;
 
     // state
-    public bool EngineRunning = true;
+    public bool EngineRunning { get; set; } = true;
     /// <summary>Takes the player's keys and pad while it is the player car.</summary>
-    public bool Controllable = true;
+    public bool Controllable { get; set; } = true;
     /// <summary>Driven by other code (a computer racer): never becomes the player car by activation.</summary>
-    public bool ExternallyControlled;
+    public bool ExternallyControlled { get; set; }
 
     // inputs, as the player or a computer driver sets them
-    public float ThrottleInput;
-    public float BrakeInput;
+    public float ThrottleInput { get; set; }
+    public float BrakeInput { get; set; }
     /// <summary>-1 left .. 1 right.</summary>
-    public float SteerInput;
-    public float HandbrakeInput;
+    public float SteerInput { get; set; }
+    public float HandbrakeInput { get; set; }
 
-    public Vector3 Velocity;
+    public Vector3 Velocity { get; set; }
     public float Speed => Velocity.Length() * 3.6f;
 
     // lights
-    public bool LowBeamHeadlightsOn;
-    public bool HighBeamHeadlightsOn;
-    public bool FogLightsOn;
+    public bool LowBeamHeadlightsOn { get; set; }
+    public bool HighBeamHeadlightsOn { get; set; }
+    public bool FogLightsOn { get; set; }
     public List<SceneObject> LowBeamLights => Lights.LowBeam;
     public List<SceneObject> HighBeamLights => Lights.HighBeam;
     public List<SceneObject> FogLights => Lights.Fog;
@@ -50,10 +50,15 @@ public sealed class VehicleController : Component
     public GroundContact Ground { get; } = new();
     /// <summary>The solid shape meeting walls and other cars.</summary>
     public HullContact Hull { get; }
+    /// <summary>The screech and smoke of sliding tyres.</summary>
+    public TyreEffects Tyres { get; } = new();
 
     public VehicleController() { Hull = new HullContact(this); }
 
-    public VehicleWheel? FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel;
+    public VehicleWheel? FrontLeftWheel { get; set; }
+    public VehicleWheel? FrontRightWheel { get; set; }
+    public VehicleWheel? RearLeftWheel { get; set; }
+    public VehicleWheel? RearRightWheel { get; set; }
 
     /// <summary>The part of the car above the suspension.</summary>
     public SceneObject? Body => Object.Child("Body");
@@ -145,7 +150,7 @@ public sealed class VehicleController : Component
     // the car while its tyres stay on the ground.
 
     /// <summary>Body height at rest, for the default setup; ride height moves relative to it.</summary>
-    public float BodyRestHeight;
+    public float BodyRestHeight { get; set; }
     private float restFront = float.NaN, restRear, restDropFront, restDropRear;
 
     /// <summary>Places wheels and body from the setup and the live suspension state.</summary>
@@ -201,9 +206,14 @@ public sealed class VehicleController : Component
     // ---- driving: tuning and readouts ----
 
     /// <summary>Height of the centre of gravity, for the body's dive, squat and roll.</summary>
-    public float CenterOfGravityHeight = 0.55f;
+    public float CenterOfGravityHeight { get; set; } = 0.55f;
     /// <summary>Top speed backwards, km/h.</summary>
     public float ReverseSpeed { get => Driving.ReverseSpeed; set => Driving.ReverseSpeed = value; }
+    /// <summary>Tyre friction: the most the tyres can turn or stop the car, in g.</summary>
+    public float TyreGrip { get => Driving.TyreGrip; set => Driving.TyreGrip = value; }
+    /// <summary>Newtons at the tyres per unit of engine torque, and of brake torque.</summary>
+    public float DriveForcePerTorque { get => Driving.DriveForcePerTorque; set => Driving.DriveForcePerTorque = value; }
+    public float BrakeForcePerTorque { get => Driving.BrakeForcePerTorque; set => Driving.BrakeForcePerTorque = value; }
 
     private AudioClip? engineSound;
 
@@ -223,7 +233,7 @@ public sealed class VehicleController : Component
 
     /// <summary>The clip the engine plays now.</summary>
     public AudioClip? EngineNote => engineAudio?.Clip;
-    public AudioClip? ImpactSound;
+    public AudioClip? ImpactSound { get; set; }
 
     public bool IsGrounded => Ground.IsGrounded;
     /// <summary>Speed along the car's nose, metres per second; negative when reversing.</summary>
@@ -306,6 +316,7 @@ public sealed class VehicleController : Component
         impactAudio = Object.AddComponent<AudioSource>();
         // The knock is made now, not in the middle of the first crash.
         _ = VehicleSounds.Impact;
+        Tyres.Fit(Object, RearLeftWheel, RearRightWheel);
         UpdatePose();
         ApplyLights();
     }
@@ -322,7 +333,9 @@ public sealed class VehicleController : Component
         engineAudio?.Update(EngineRunning && Object.ActiveInHierarchy, ForwardSpeed, MaxSpeed, ThrottleInput, Time.DeltaTime);
 
         // Drawn between physics steps like the body, so the bob is as smooth as the motion.
-        if (initialised && !IsParked) Ground.ShowCompression(wheelSlots, MathUtil.Clamp01(Time.PhysicsInterpolation));
+        bool moving = initialised && !IsParked;
+        if (moving) Ground.ShowCompression(wheelSlots, MathUtil.Clamp01(Time.PhysicsInterpolation));
+        Tyres.Update(wheelSlots, moving && Object.ActiveInHierarchy, Time.DeltaTime);
         ApplyLights();
     }
 
@@ -444,7 +457,7 @@ public sealed class VehicleController : Component
         if (rb != null) rb.Teleport(position, rotation); else Transform.SetPositionAndRotation(position, rotation);
         Velocity = Vector3.Zero;
         if (rb != null) rb.Velocity = Vector3.Zero;
-        Driving.YawRate = 0;
+        Driving.Stop();
         Hull.Clear();
         initialised = false;
     }

@@ -3,9 +3,9 @@ namespace TuneDrive.Platform.Vehicles;
 /// <summary>The car's lamps: the objects of each beam, switched on and off as a set only when the wanted state changes.</summary>
 public sealed class VehicleLights
 {
-    public readonly List<SceneObject> LowBeam = new();
-    public readonly List<SceneObject> HighBeam = new();
-    public readonly List<SceneObject> Fog = new();
+    public List<SceneObject> LowBeam { get; } = new();
+    public List<SceneObject> HighBeam { get; } = new();
+    public List<SceneObject> Fog { get; } = new();
 
     private bool shownLow, shownHigh, shownFog, applied;
 

@@ -9,14 +9,14 @@ namespace TuneDrive.Platform.Vehicles;
 public sealed class VehicleManager : Component
 {
     /// <summary>Car templates in roster order; a car's position here is its car index.</summary>
-    public List<Template> VehicleList = new();
+    public List<Template> VehicleList { get; set; } = new();
     /// <summary>A car that becomes active becomes the player car at the end of that frame.</summary>
-    public bool RegisterFirstVehicleAsPlayer = true;
+    public bool RegisterFirstVehicleAsPlayer { get; set; } = true;
     /// <summary>On registration as player, the car's saved settings are loaded.</summary>
-    public bool LoadCustomizationAtFirst = true;
-    public bool CustomizationMode;
+    public bool LoadCustomizationAtFirst { get; set; } = true;
+    public bool CustomizationMode { get; set; }
     /// <summary>How a car's saved settings are loaded; the game supplies its own store.</summary>
-    public Action<VehicleController>? LoadSavedSettings;
+    public Action<VehicleController>? LoadSavedSettings { get; set; }
 
     private readonly List<VehicleController> vehicles = new();
     private readonly List<VehicleController> activatedThisFrame = new();

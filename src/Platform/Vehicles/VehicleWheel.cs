@@ -8,35 +8,35 @@ namespace TuneDrive.Platform.Vehicles;
 /// </summary>
 public sealed class VehicleWheel : Component
 {
-    public bool IsFront;
-    public bool IsLeft;
+    public bool IsFront { get; set; }
+    public bool IsLeft { get; set; }
 
     /// <summary>Physics radius; the wheel size of the setup.</summary>
-    public float Radius = 0.34f;
+    public float Radius { get; set; } = 0.34f;
     /// <summary>Radius the visual model was built with, so a bigger size scales it.</summary>
-    public float ModelRadius = 0.34f;
+    public float ModelRadius { get; set; } = 0.34f;
     /// <summary>Sideways push of the wheel away from the body (track width).</summary>
-    public float Offset;
+    public float Offset { get; set; }
     /// <summary>Tilt of the wheel in degrees; negative leans the top inward.</summary>
-    public float Camber;
-    public float SuspensionDistance = 0.2f;
-    public float Spring = 35000;
-    public float Damper = 3500;
+    public float Camber { get; set; }
+    public float SuspensionDistance { get; set; } = 0.2f;
+    public float Spring { get; set; } = 35000;
+    public float Damper { get; set; } = 3500;
 
     /// <summary>
     /// Where the wheel's centre sits at rest with the template's setup and zero offset, in the car's space;
     /// the rest place of the mount is this point raised by the unloaded part of the suspension.
     /// </summary>
-    public Vector3 MountPosition;
+    public Vector3 MountPosition { get; set; }
 
     /// <summary>How far the suspension is compressed, 0 (hanging) .. 1 (bottomed out).</summary>
-    public float Compression = 0.5f;
-    public float SteerAngle;
+    public float Compression { get; set; } = 0.5f;
+    public float SteerAngle { get; set; }
     /// <summary>Rolling angle of the tyre in degrees.</summary>
-    public float SpinAngle;
-    public bool Grounded = true;
+    public float SpinAngle { get; set; }
+    public bool Grounded { get; set; } = true;
     /// <summary>Sideways slip, for tyre smoke and skid sounds.</summary>
-    public float Slip;
+    public float Slip { get; set; }
 
     public SceneObject? Visual => Object.Child("Visual");
 

@@ -7,15 +7,15 @@ namespace TuneDrive.Platform.Video;
 /// </summary>
 public sealed class VideoPlayer : Component
 {
-    public VideoClip? Clip;
+    public VideoClip? Clip { get; set; }
     /// <summary>Shows the frames; its texture is replaced by the player's own.</summary>
-    public Image? TargetImage;
+    public Image? TargetImage { get; set; }
     /// <summary>A looping clip starts over and raises the end event at every pass.</summary>
-    public bool IsLooping;
-    public bool PlayOnEnable;
+    public bool IsLooping { get; set; }
+    public bool PlayOnEnable { get; set; }
 
     /// <summary>The clip reached its end (or could not play); gets this player.</summary>
-    public readonly UIEvent<VideoPlayer> LoopPointReached = new();
+    public UIEvent<VideoPlayer> LoopPointReached { get; } = new();
 
     private Texture? texture;
     private int paintedFrame = -1;

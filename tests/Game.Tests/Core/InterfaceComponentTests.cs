@@ -81,9 +81,9 @@ public class InterfaceComponentTests
         c.SelectControl(2);
         Assert.Equal(2, h.Settings.GetInt(Keys.ControlType));
         var target = h.Scene.CreateObject("Hint");
-        c.SetFalse(target);
+        ControllSelection.SetFalse(target);
         Assert.False(target.ActiveSelf);
-        c.SetFalse(null);
+        ControllSelection.SetFalse(null);
     }
 
     [Fact]

@@ -176,7 +176,7 @@ public class LanguageTests
             if (key.Any(char.IsLetter) && key.Where(char.IsLetter).All(char.IsUpper))
                 Assert.Equal(value.ToUpper(CultureInfo.GetCultureInfo("tr-TR")), value);
         var service = new GameLanguage();
-        Assert.Equal("Untranslated", service.FindInDict(d, "Some word."));
-        Assert.Equal("led", service.FindInDict(d, "neon"));
+        Assert.Equal("Untranslated", GameLanguage.FindInDict(d, "Some word."));
+        Assert.Equal("led", GameLanguage.FindInDict(d, "neon"));
     }
 }

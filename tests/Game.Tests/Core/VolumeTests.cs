@@ -115,7 +115,7 @@ public class VolumeTests
     [InlineData(1f, 0f)]
     [InlineData(7f, 0f)]
     [InlineData(float.NaN, -80f)]
-    public void The_mapping(float position, float db) => Assert.Equal(db, new SoundController().ConvertToAudioMixerValue(position), 3);
+    public void The_mapping(float position, float db) => Assert.Equal(db, SoundController.ConvertToAudioMixerValue(position), 3);
 
     [Fact]
     public void Erase_wipes_the_store_at_every_start()

@@ -30,7 +30,7 @@ public class CarSideVisualsTests
             {
                 x.car = car.Transform;
                 x.shadow = shadow.Transform;
-                x.roadLayer = CarTemplates.ShadowRoadLayers;
+                x.roadLayer = ShadowFitting.ShadowRoadLayers;
             });
         });
         h.Load("ShadowTest");
@@ -88,8 +88,8 @@ public class CarSideVisualsTests
             flew |= !car.IsGrounded && car.Transform.Position.Z > 72 && car.Transform.Position.Y > 1;
             var drawn = RenderPose.Position(shadow.Transform);
             var above = RenderPose.Position(caster.Transform);
-            Assert.True(h.Scene.Physics.Raycast(above, -MathUtil.Up, out var road, 100, CarTemplates.ShadowRoadLayers));
-            Assert.Equal(new Vector3(above.X, road.Point.Y + CarTemplates.ShadowLift, above.Z), drawn, new ApproxVector(1e-3f));
+            Assert.True(h.Scene.Physics.Raycast(above, -MathUtil.Up, out var road, 100, ShadowFitting.ShadowRoadLayers));
+            Assert.Equal(new Vector3(above.X, road.Point.Y + ShadowFitting.ShadowLift, above.Z), drawn, new ApproxVector(1e-3f));
             return flew && car.IsGrounded;
         }, 60 * 15);
         Assert.True(flew);
@@ -127,7 +127,7 @@ public class CarSideVisualsTests
         Assert.True(car.SteerInput > 0.9f);
         HandsOnGrips();
         // turned about its own column, clockwise as the driver sees it
-        SameRotation(MathUtil.Euler(tilt, 0, -car.SteerInput * CarTemplates.SteeringWheelLock), wheel.LocalRotation);
+        SameRotation(MathUtil.Euler(tilt, 0, -car.SteerInput * DriverFitting.SteeringWheelLock), wheel.LocalRotation);
         var turnedRim = MathUtil.Rotate(wheel.LocalRotation, MathUtil.Up);
         Assert.True(turnedRim.X > 0.5f, "the top of the rim goes right");
         h.Input.Release(Key.D);

@@ -22,6 +22,26 @@ public class LevelTests
     private static LevelManager Watcher(Harness h) => h.Scene.FindObjectOfType<LevelManager>()!;
 
     [Fact]
+    public void A_locked_card_is_dimmed_with_a_padlock_clear_of_its_number_and_name()
+    {
+        var h = new Harness();
+        h.Load(SceneList.LevelSelect);
+        h.Step();
+        static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+        for (int i = 1; i < LevelCourses.Count; i++)
+        {
+            var card = h.Scene.Find($"LoadLevel({i})")!;
+            var dim = card.Child($"lock_İcons[{i}]")!;
+            Assert.True(dim.ActiveSelf);
+            // dark enough to read as closed, light enough to read through
+            Assert.InRange(dim.GetComponent<Image>()!.Color.A, 0.4f, 0.75f);
+            var badge = dim.Child("LockBadge")!.GetComponent<UIRect>()!.GetRect();
+            foreach (var label in new[] { "Number", "Name" })
+                Assert.False(Overlap(badge, card.Child(label)!.GetComponent<UIRect>()!.GetRect()), $"the padlock covers the {label} of level {i + 1}");
+        }
+    }
+
+    [Fact]
     public void First_use_of_the_menu_unlocks_level_one_only()
     {
         var h = new Harness();
@@ -48,7 +68,7 @@ public class LevelTests
     public void A_stored_level_outside_the_chain_shows_none_and_returns_to_the_garage(int levelId)
     {
         var h = InLevels(levelId);
-        Assert.Contains(h.Logs, l => l.text == levelId.ToString());
+        Assert.Contains(h.Logs, l => l.text == levelId.ToString(CultureInfo.InvariantCulture));
         Assert.Equal(SceneList.MainMenu, h.Scene.Name);
         Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.Contains("back to the garage"));
     }
@@ -156,7 +176,7 @@ public class LevelTests
     [InlineData(9, 0, 10000, "10000")]
     [InlineData(10, 700, 700, "0")]
     [InlineData(11, 700, 700, "0")]
-    [InlineData(4, int.MaxValue - 10, int.MaxValue, "5000")]
+    [InlineData(4, int.MaxValue - 10, int.MaxValue - 10, "0")] // a prize the balance cannot hold is not paid short
     public void A_win_pays_a_thousand_times_the_level_number_to_the_stored_balance_for_the_first_ten_levels(int id, int before, int after, string label)
     {
         var h = InLevels(id, money: before);

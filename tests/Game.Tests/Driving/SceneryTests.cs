@@ -34,4 +34,30 @@ public class SceneryTests
             }
         }
     }
+
+    [Fact]
+    public void Every_harbour_lamp_lays_an_unlit_pool_of_light_facing_up_under_it()
+    {
+        var h = new Harness();
+        h.Load(SceneList.OpenWorldNight);
+        h.Step();
+        var pools = h.Object("LampPools").GetComponent<MeshRenderer>()!;
+        var material = pools.SharedMaterials[0];
+        // drawn, not lit: it competes for no light slot
+        Assert.True(material.Unlit && material.Transparent);
+        var mesh = pools.Mesh!;
+        var centres = Enumerable.Range(0, mesh.Positions.Length / 4).Select(i => mesh.Positions.Skip(i * 4).Take(4).Aggregate(Vector3.Add) / 4).ToList();
+        var lamps = h.Scene.FindObjectsOfType<Light>().Where(l => l.Object.Name == "LampLight").ToList();
+        Assert.NotEmpty(lamps);
+        foreach (var lamp in lamps)
+        {
+            var at = lamp.Transform.Position;
+            Assert.Contains(centres, c => MathF.Abs(c.X - at.X) < 0.01f && MathF.Abs(c.Z - at.Z) < 0.01f && c.Y > 0.02f && c.Y < 0.2f);
+        }
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0, "a pool faces down, away from the camera");
+        }
+    }
 }

@@ -134,6 +134,24 @@ public class SpawnAndPauseTests
         Assert.Equal(0f, Mixer(h));
     }
 
+    [Theory]
+    [InlineData(SceneList.Levels, "WinMenu")]
+    [InlineData(SceneList.Levels, "LoseMenu")]
+    [InlineData(SceneList.Race, "resultCard")]
+    public void A_result_card_is_its_own_menu_neither_Escape_nor_the_pause_button_opens_the_pause_over_it(string scene, string card)
+    {
+        var h = new Harness();
+        h.Load(scene);
+        h.Step();
+        Monetisation.AdvertTests.ShowResult(h, card);
+        h.Tap(Key.Escape);
+        h.Click("paused");
+        Assert.False(h.IsShown("pausePanel"));
+        Assert.True(h.IsShown(card));
+        Assert.Equal(1, h.Engine.Time.TimeScale);
+        Assert.Equal(0f, Mixer(h));
+    }
+
     [Fact]
     public void The_volume_slider_under_the_pause_menu_stores_the_level_and_the_world_stays_silent_until_continue()
     {
@@ -179,29 +197,5 @@ public class SpawnAndPauseTests
         h.Click("Exit");
         Assert.Equal(SceneList.MainMenu, h.Scene.Name);
         Assert.Equal(0, h.Settings.GetInt(Keys.SelectedPlayerCarIndex, -1));
-    }
-}
-
-public class ChaseCameraTests
-{
-    [Fact]
-    public void The_camera_follows_behind_the_car_and_C_switches_to_the_far_view_and_back()
-    {
-        var h = new Harness();
-        h.Load(SceneList.OpenWorldDay);
-        h.Hold(Key.W, 240);
-        var car = h.Scene.FindObjectOfType<VehicleManager>()!.ActivePlayerVehicle!;
-        var cam = h.Find<ChaseCamera>();
-        float Distance() => Vector3.Distance(cam.Transform.Position, car.Transform.Position);
-        var behind = car.Transform.Position - cam.Transform.Position;
-        Assert.True(Vector3.Dot(behind, car.Transform.Forward) > 0, "the camera should sit behind the car");
-        float near = Distance();
-
-        h.Tap(Key.C);
-        h.Step(90);
-        Assert.Equal(ChaseCamera.View.Far, cam.view);
-        Assert.True(Distance() > near + 3);
-        h.Tap(Key.C);
-        Assert.Equal(ChaseCamera.View.Chase, cam.view);
     }
 }

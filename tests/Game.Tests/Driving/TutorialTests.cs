@@ -222,6 +222,39 @@ public class TutorialTests
         Assert.Empty(h.Errors);
     }
 
+    /// <summary>Rays from the camera through the card's area find no road behind it.</summary>
+    private static void AssertCardHidesNoRoad(Harness h)
+    {
+        var card = h.Object("TutorialCard").GetComponent<UIRect>()!.GetScreenRect();
+        var cam = Camera.Main(h.Scene)!;
+        for (int i = 0; i <= 6; i++)
+            for (int j = 0; j <= 4; j++)
+            {
+                var ray = cam.ScreenPointToRay(new System.Numerics.Vector2(card.X + card.Width * i / 6, card.Y + card.Height * j / 4));
+                if (h.Scene.Physics.Raycast(ray, out var hit, 500))
+                    Assert.True(hit.Collider.Object.Name != "Road", $"the tutorial card hides the road at {hit.Point}");
+            }
+    }
+
+    [Theory]
+    [InlineData(TutorialPanel.MiniGame1Level)]
+    [InlineData(TutorialPanel.MiniGame5Level)]
+    public void The_tutorial_card_hides_no_road_and_goes_when_the_result_card_shows(int level)
+    {
+        var h = InLevel(level);
+        h.StepSeconds(1);
+        AssertCardHidesNoRoad(h);
+        h.Input.Press(Key.W);
+        h.StepSeconds(2);
+        if (h.IsShown("TutorialCard")) AssertCardHidesNoRoad(h);
+
+        // level 1 is won without ever steering, so its steering card is still up at the flag
+        h.Scene.FindAny("WinMenu")!.SetActive(true);
+        h.Step();
+        Assert.False(h.IsShown("TutorialCard"));
+        Assert.False(h.IsShown(level == TutorialPanel.MiniGame1Level ? "MiniGame1Tutorial" : "Minigame5Tutorial"));
+    }
+
     [Fact]
     public void Other_levels_have_no_tutorial()
     {

@@ -109,16 +109,16 @@ public class WallContactTests
     public void A_car_stopped_against_a_wall_or_a_corner_gets_free_when_steered_or_reversed(float dt, string way)
     {
         var h = new Harness { Dt = dt };
-        bool corner = way.StartsWith("corner");
+        bool corner = way.StartsWith("corner", StringComparison.Ordinal);
         var car = DriveFixture.Load(h, s =>
         {
             // the corner of a building turned 45 degrees points at the car, a little off its centre line
-            float off = way.EndsWith("off centre") ? 0.75f : 0.3f;
+            float off = way.EndsWith("off centre", StringComparison.Ordinal) ? 0.75f : 0.3f;
             if (corner) DriveFixture.Block(s, "Building", new Vector3(off, 4, 30 + 7.07f), new Vector3(10, 8, 10), 45);
             else DriveFixture.Block(s, "Wall", new Vector3(0, 4, 35), new Vector3(200, 8, 10));
         });
         h.Input.Press(Key.W);
-        if (way.EndsWith("off centre"))
+        if (way.EndsWith("off centre", StringComparison.Ordinal))
         {
             // a corner caught with the end of the nose: pushed aside, the car runs on past it
             h.StepSeconds(5);
@@ -131,7 +131,7 @@ public class WallContactTests
         var stuck = car.Transform.Position;
         Assert.True(car.Speed < 3, "pinned against it with the throttle held");
 
-        if (way.EndsWith("reversed")) { h.Input.Release(Key.W); h.Input.Press(Key.S); }
+        if (way.EndsWith("reversed", StringComparison.Ordinal)) { h.Input.Release(Key.W); h.Input.Press(Key.S); }
         else h.Input.Press(Key.D);
         h.StepSeconds(1.5f);
         // then straight on

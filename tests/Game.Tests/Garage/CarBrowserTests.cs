@@ -19,7 +19,7 @@ public class CarBrowserTests
         Assert.False(g.H.IsShown("buyCarButton"));
         Assert.False(g.H.IsShown("carPrice"));
         Assert.Equal("7,000 $", g.H.LabelText("totalMoneyText"));
-        Assert.Equal(g.Roster[0].vehicleName, g.H.LabelText("vehicleNameText"));
+        Assert.Equal(Garage.Roster[0].vehicleName, g.H.LabelText("vehicleNameText"));
         Assert.Equal(1, g.ShownCars);
         Assert.Empty(g.H.Errors);
     }
@@ -28,11 +28,11 @@ public class CarBrowserTests
     public void Paging_wraps_both_ways_and_shows_prices_of_cars_for_sale()
     {
         var g = new Garage();
-        int last = g.Roster.Length - 1;
+        int last = Garage.Roster.Length - 1;
         g.H.Click("NegativeCarIndex");
         Assert.Equal(last, g.Menu.carIndex);
-        Assert.Equal(g.Roster[last].vehicleName, g.H.LabelText("vehicleNameText"));
-        Assert.Equal(T_Money.PriceText(g.Roster[last].price), g.H.LabelText("carPrice"));
+        Assert.Equal(Garage.Roster[last].vehicleName, g.H.LabelText("vehicleNameText"));
+        Assert.Equal(T_Money.PriceText(Garage.Roster[last].price), g.H.LabelText("carPrice"));
         Assert.True(g.H.IsShown("buyCarButton"));
         Assert.False(g.H.IsShown("selectCarButton"));
         Assert.False(g.H.IsShown("modCarPanel"));
@@ -51,15 +51,15 @@ public class CarBrowserTests
     {
         var g = new Garage();
         int objects = g.H.Scene.AllObjects().Count();
-        Assert.Equal(g.Roster.Length, g.Menu.createdCars.Length);
-        for (int i = 0; i < g.Roster.Length; i++)
+        Assert.Equal(Garage.Roster.Length, g.Menu.createdCars.Length);
+        for (int i = 0; i < Garage.Roster.Length; i++)
         {
-            Assert.Equal(g.Roster[i].playerCar!.Name, g.Car(i).Name);
+            Assert.Equal(Garage.Roster[i].playerCar!.Name, g.Car(i).Name);
             Assert.Equal(g.Menu.carSpawnLocation!.Position, g.Car(i).Transform.Position);
             Assert.False(g.Controller(i).EngineRunning);
             Assert.False(g.Controller(i).Controllable);
         }
-        for (int i = 0; i < g.Roster.Length; i++) g.H.Click("PositiveCarIndex");
+        for (int i = 0; i < Garage.Roster.Length; i++) g.H.Click("PositiveCarIndex");
         Assert.Equal(objects, g.H.Scene.AllObjects().Count());
     }
 
@@ -68,7 +68,7 @@ public class CarBrowserTests
     {
         var g = new Garage();
         g.ShowCar(2);
-        Assert.Equal(25000, g.Roster[2].price);
+        Assert.Equal(25000, Garage.Roster[2].price);
         Assert.Equal("25,000 $", g.H.LabelText("carPrice"));
     }
 
@@ -133,7 +133,7 @@ public class CarBrowserTests
         var file = new MemorySettingsFile();
         var first = new Garage(file);
         first.ShowCar(1);
-        int price = first.Roster[1].price;
+        int price = Garage.Roster[1].price;
         Assert.True(price <= T_Money.FirstRunGrant, "the second car must be affordable on a first run");
         first.H.Click("buyCarButton");
         first.H.Engine.Shutdown();

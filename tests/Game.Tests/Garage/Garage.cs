@@ -6,7 +6,7 @@ namespace TuneDrive.Tests.Garage;
 /// <summary>A headless garage: the harness with the garage scene loaded and the pieces tests look at.</summary>
 public sealed class Garage
 {
-    public readonly Harness H;
+    public Harness H { get; }
 
     public Garage(ISettingsFile? file = null, Action<SettingsStore>? before = null, bool skipNickname = true, int seed = 1)
     {
@@ -21,7 +21,7 @@ public sealed class Garage
     public T_Money Money => H.Find<T_Money>();
     public VehicleManager Vehicles => H.Find<VehicleManager>();
     public SettingsStore Settings => H.Settings;
-    public SpawnCars.Cars[] Roster => SpawnCars.Instance!.cars;
+    public static SpawnCars.Cars[] Roster => SpawnCars.Instance!.cars;
     public SceneObject Car(int index) => Menu.createdCars[index];
     public VehicleController Controller(int index) => Car(index).GetComponent<VehicleController>()!;
 

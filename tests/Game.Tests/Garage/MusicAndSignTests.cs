@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
@@ -21,7 +22,7 @@ public class MusicAndSignTests
         return (h, h.Find<GarajMuzik>(), h.Find<AudioSource>());
     }
 
-    private static int Playing(AudioSource s) => int.Parse(s.Clip!.Name[4..]);
+    private static int Playing(AudioSource s) => int.Parse(s.Clip!.Name[4..], CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData(3)]

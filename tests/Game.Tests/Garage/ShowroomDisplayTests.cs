@@ -208,4 +208,25 @@ public class ShowroomDisplayTests
         Assert.NotEqual(ShowroomRoom.NeedleRange.X, display.SpeedNeedle!.LocalEulerAngles.Z, 1);
         Assert.NotEqual("0", s.H.LabelText("txtSpeed"));
     }
+
+    [Fact]
+    public void The_dials_stand_clear_in_front_of_the_gauge_housing_so_they_never_share_its_depth()
+    {
+        var h = new Harness();
+        h.Load(SceneList.Showroom);
+        h.Step();
+        var housing = h.Object("Housing");
+        var panel = housing.Parent!;
+        // in the panel's own frame the viewer is toward -z: the housing's face behind the dials is its nearest
+        // face below their centres (the brow above them stands further out)
+        var mesh = housing.GetComponent<MeshRenderer>()!.Mesh!;
+        float front = Enumerable.Range(0, mesh.Positions.Length)
+            .Where(i => mesh.Normals[i].Z < -0.9f && mesh.Positions[i].Y < 0).Min(i => mesh.Positions[i].Z);
+        foreach (var dial in new[] { "SpeedDial", "RpmDial" })
+        {
+            var face = panel.Child(dial)!.Child("Face")!;
+            float z = panel.Transform.InverseTransformPoint(face.Transform.Position).Z;
+            Assert.True(z <= front - 0.004f, $"{dial}'s face at z {z} lies on the housing's face at {front}");
+        }
+    }
 }

@@ -7,7 +7,7 @@ namespace TuneDrive.Tests.Garage;
 /// <summary>A headless showroom: the harness with the showroom scene loaded.</summary>
 public sealed class Showroom
 {
-    public readonly Harness H;
+    public Harness H { get; }
 
     public Showroom(Action<SettingsStore>? before = null)
     {
@@ -19,7 +19,7 @@ public sealed class Showroom
 
     public VehicleSelect Select => H.Find<VehicleSelect>();
     public T_Money Money => H.Find<T_Money>();
-    public SpawnCars.Cars[] Roster => SpawnCars.Instance!.cars;
+    public static SpawnCars.Cars[] Roster => SpawnCars.Instance!.cars;
     /// <summary>Every car copy standing in the scene.</summary>
     public int CarsOnShow => H.Scene.FindObjectsOfType<VehicleController>().Count;
 }
@@ -65,22 +65,22 @@ public class ShowroomTests
         Assert.Equal(0, s.Select.ID);
         Assert.False(s.H.IsShown("Lock"));
         Assert.False(s.H.IsShown("Buy"));
-        Assert.Equal(s.Roster[0].vehicleName, s.H.LabelText("CarName"));
+        Assert.Equal(Showroom.Roster[0].vehicleName, s.H.LabelText("CarName"));
 
         s.H.Click("PrevCar");
         Assert.Equal(0, s.Select.ID);
         Assert.Equal(1, s.CarsOnShow);
 
-        int last = s.Roster.Length - 1;
-        for (int i = 0; i < s.Roster.Length + 2; i++) s.H.Click("NextCar");
+        int last = Showroom.Roster.Length - 1;
+        for (int i = 0; i < Showroom.Roster.Length + 2; i++) s.H.Click("NextCar");
         Assert.Equal(last, s.Select.ID);
         Assert.Equal(last, s.H.Settings.GetInt(Keys.CarID));
         Assert.Equal(1, s.CarsOnShow);
-        Assert.Equal(s.Roster[last].playerCar!.Name, s.Select.Shown!.Name);
+        Assert.Equal(Showroom.Roster[last].playerCar!.Name, s.Select.Shown!.Name);
         Assert.True(s.H.IsShown("Lock"));
         Assert.True(s.H.IsShown("Buy"));
-        Assert.Equal(s.Roster[last].price.ToString(CultureInfo.InvariantCulture) + " $", s.H.LabelText("vehiclePriceText"));
-        Assert.Equal(s.Roster[last].vehicleName, s.H.LabelText("CarName"));
+        Assert.Equal(Showroom.Roster[last].price.ToString(CultureInfo.InvariantCulture) + " $", s.H.LabelText("vehiclePriceText"));
+        Assert.Equal(Showroom.Roster[last].vehicleName, s.H.LabelText("CarName"));
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public class ShowroomTests
         s.H.Click("NextCar");
         s.H.Click("NextCar");
         s.H.Click("Buy");
-        string name = s.Roster[2].playerCar!.Name;
+        string name = Showroom.Roster[2].playerCar!.Name;
         Assert.Equal(bought, s.H.Settings.GetInt(Keys.CarOwnedKey(name)) == 1);
         Assert.Equal(bought, s.H.Settings.GetInt(Keys.CarStateKey(2)) == Keys.OwnedMarker);
         Assert.Equal(bought ? 0 : price - 1, s.H.Settings.GetInt(Keys.TotalMoney));
@@ -109,10 +109,10 @@ public class ShowroomTests
         var s = new Showroom(st => { Garage.WithBalance(10_000)(st); st.SetInt(Keys.Startgame, 1); });
         s.H.Click("NextCar");
         s.H.Click("Buy");
-        Assert.Equal(10_000 - s.Roster[1].price, s.Money.totalMoney);
+        Assert.Equal(10_000 - Showroom.Roster[1].price, s.Money.totalMoney);
         // a second press on an owned car charges nothing
         s.Select.BuyCar();
-        Assert.Equal(10_000 - s.Roster[1].price, s.H.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(10_000 - Showroom.Roster[1].price, s.H.Settings.GetInt(Keys.TotalMoney));
 
         s.H.Click("SelectCar");
         Assert.True(s.H.IsShown("Loading"));
@@ -120,7 +120,7 @@ public class ShowroomTests
         Assert.Equal(1, s.H.Settings.GetInt(Keys.SelectedPlayerCarIndex));
         Assert.True(s.H.StepUntil(() => s.H.Scene.Name == SceneList.OpenWorldDay, 120));
         s.H.Step(3);
-        Assert.Equal(s.Roster[1].playerCar!.Name, s.H.Find<VehicleManager>().ActivePlayerVehicle!.Object.Name);
+        Assert.Equal(Showroom.Roster[1].playerCar!.Name, s.H.Find<VehicleManager>().ActivePlayerVehicle!.Object.Name);
 
         s.H.Load(SceneList.MainMenu);
         s.H.Step(2);
@@ -162,12 +162,19 @@ public class ShowroomTests
     [Theory]
     [InlineData(-1)]
     [InlineData(99)]
-    public void A_stored_car_outside_the_list_opens_on_car_zero(int stored)
+    public void A_stored_car_outside_the_list_opens_on_car_zero_and_stores_it(int stored)
     {
         var s = new Showroom(st => st.SetInt(Keys.CarID, stored));
         Assert.Equal(0, s.Select.ID);
-        Assert.Equal(s.Roster[0].playerCar!.Name, s.Select.Shown!.Name);
+        Assert.Equal(Showroom.Roster[0].playerCar!.Name, s.Select.Shown!.Name);
+        Assert.Equal(0, s.H.Settings.GetInt(Keys.CarID, -5));
         Assert.Empty(s.H.Errors);
+
+        // the neon chosen now is car 0's
+        s.H.Click("OpenCustomizeMenu");
+        s.H.Click("SetColor(2)");
+        Assert.Equal(2, s.H.Settings.GetInt(Keys.NeonColorKey(0)));
+        Assert.False(s.H.Settings.HasKey(Keys.NeonColorKey(stored)));
     }
 
     [Fact]

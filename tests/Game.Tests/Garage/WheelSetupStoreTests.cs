@@ -31,6 +31,37 @@ public class WheelSetupStoreTests
         Assert.True(g.Settings.HasKey("Kestrel_FrontCamber") && g.Settings.HasKey("Kestrel_RearSuspensionsDamper"));
     }
 
+    // The save format, written out: a renamed or blanked word loses every player's paid wheel setup.
+    public static TheoryData<int, string> SavedKeys => new()
+    {
+        { 0, "Kestrel_FrontCamber" }, { 1, "Kestrel_RearCamber" },
+        { 2, "Kestrel_FrontOffset" }, { 3, "Kestrel_RearOffset" },
+        { 4, "Kestrel_FrontWheelSize" }, { 5, "Kestrel_RearWheelSize" },
+        { 6, "Kestrel_FrontSuspensionsDistance" }, { 7, "Kestrel_RearSuspensionsDistance" },
+        { 8, "Kestrel_FrontSuspensionsSpring" }, { 9, "Kestrel_RearSuspensionsSpring" },
+        { 10, "Kestrel_FrontSuspensionsDamper" }, { 11, "Kestrel_RearSuspensionsDamper" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedKeys))]
+    public void Each_value_is_saved_and_loaded_under_its_own_key_text(int row, string key)
+    {
+        var g = new Garage();
+        var car = g.Controller(0);
+        Tune(car, 2);
+        float other = WheelSetupStore.Read(car)[row];
+        Tune(car, 1);
+        WheelSetupStore.WheelCustomizeSave(car);
+        var saved = WheelSetupStore.Read(car);
+        Assert.Equal(saved[row], g.Settings.GetFloat(key, float.NaN));
+
+        // a value stored under that text reaches that value and no other
+        g.Settings.SetFloat(key, other);
+        WheelSetupStore.LoadWheelCustomize(car);
+        saved[row] = other;
+        Assert.Equal(saved, WheelSetupStore.Read(car));
+    }
+
     [Fact]
     public void Load_restores_a_saved_setup_and_reads_only_the_cars_own_keys()
     {
@@ -60,6 +91,36 @@ public class WheelSetupStoreTests
         foreach (var word in Keys.WheelSetupWords) g.Settings.SetFloat(Keys.WheelSetupKey(car.Object.Name, word), bad);
         WheelSetupStore.LoadWheelCustomize(car);
         Assert.Equal(before, WheelSetupStore.Read(car));
+    }
+
+    /// <summary>Hand-edited values beyond the sliders' ends: the car in the garage takes the nearer end, as its slider shows, and the file is copied aside before they are written over.</summary>
+    [Theory]
+    [InlineData("Kestrel_FrontWheelSize", 4, 1e30f, WheelSetupStore.SizeMax, "frontWheelSize")]
+    [InlineData("Kestrel_RearSuspensionsDistance", 7, 500f, WheelSetupStore.SuspensionMax, "rearSuspensionDistances")]
+    [InlineData("Kestrel_FrontCamber", 0, -1e30f, WheelSetupStore.CamberMin, "frontCamber")]
+    [InlineData("Kestrel_RearOffset", 3, -3f, WheelSetupStore.OffsetMin, "rearOffset")]
+    public void A_stored_value_beyond_its_slider_is_taken_at_the_sliders_end_and_kept_aside(string key, int row, float stored, float end, string slider)
+    {
+        var file = new MemorySettingsFile();
+        var earlier = new SettingsStore(file);
+        earlier.SetFloat(key, stored);
+        earlier.Flush();
+        string text = file.Text!;
+
+        var g = new Garage(file);
+        var car = g.Vehicles.ActivePlayerVehicle!;
+        Assert.Equal("Kestrel", car.Object.Name);
+        Assert.Equal(end, WheelSetupStore.Read(car)[row]);
+        // the body stays on its wheels
+        Assert.InRange(car.Body!.Transform.LocalPosition.Y, 0, car.BodyRestHeight + 0.5f);
+        Assert.Contains(g.H.Logs, l => l.level == LogLevel.Warning && l.text.Contains(key));
+
+        g.H.Click("OpenTuning");
+        g.H.Click("WheelsTab");
+        Assert.Equal(end, g.H.Get<Slider>(slider).Value);
+        g.H.Step();
+        Assert.Equal(end, g.Settings.GetFloat(key, float.NaN));
+        Assert.Equal(text, Assert.Single(file.Copies));
     }
 
     [Fact]

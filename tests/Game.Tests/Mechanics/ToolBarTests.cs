@@ -43,6 +43,27 @@ public class ToolBarTests
         Assert.Empty(w.H.Errors);
     }
 
+    [Fact]
+    public void The_air_panel_shows_the_ride_the_car_has_after_a_fitment_is_thrown_away()
+    {
+        // the fitment panel has stored the car's setup before the ride is raised
+        var w = new Workshop("WheelsTab");
+        float stored = w.Car.FrontSuspensionDistance;
+        w.H.Click("MechanicsTab");
+        w.OpenPanel("air");
+        w.H.Click("airUpFront");
+        w.H.StepSeconds(1.1f);
+        Assert.Equal(MechanicsTab.AirHigh, w.Car.FrontSuspensionDistance);
+
+        w.H.Click("WheelsTab");
+        w.H.Click("WheelCustBackButton");
+        Assert.Equal(stored, w.Car.FrontSuspensionDistance);
+        w.H.Click("MechanicsTab");
+        w.OpenPanel("air");
+        Assert.Equal(stored, w.Slider("FrontAirSlider").Value);
+        Assert.Equal(stored, w.Car.FrontSuspensionDistance);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -117,6 +117,21 @@ public class WheelFitmentTests
         Assert.Equal(factory[4], w.G.Settings.GetFloat("Kestrel_FrontWheelSize", -1));
     }
 
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void Factory_with_a_stored_car_index_outside_the_car_list_changes_nothing(int index)
+    {
+        var w = Wheels();
+        w.Set("rearCamber", -9);
+        var before = WheelSetupStore.Read(w.Car);
+        w.G.Settings.SetInt(Keys.SelectedPlayerCarIndex, index);
+        w.H.Click("ResetStats");
+        Assert.Equal(before, WheelSetupStore.Read(w.Car));
+        Assert.Equal(-9, w.Slider("rearCamber").Value);
+        Assert.Empty(w.H.Errors);
+    }
+
     [Fact]
     public void Clicking_a_slider_sets_it_to_the_point_clicked()
     {

@@ -7,7 +7,7 @@ namespace TuneDrive.Tests.Mechanics;
 /// <summary>A headless garage with the CUSTOMIZE screen open on one of its tabs.</summary>
 public sealed class Workshop
 {
-    public readonly TuneDrive.Tests.Garage.Garage G;
+    public TuneDrive.Tests.Garage.Garage G { get; }
     public Harness H => G.H;
 
     public Workshop(string tab = "MechanicsTab", Action<SettingsStore>? before = null)

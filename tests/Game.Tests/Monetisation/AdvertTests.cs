@@ -72,6 +72,20 @@ public class AdvertTests
     }
 
     [Fact]
+    public void A_reward_the_balance_cannot_hold_is_not_shown_and_pays_nothing()
+    {
+        var h = Garage(coins: int.MaxValue - 4999);
+        var ad = h.Find<odullu>();
+        h.Click("Reklamİzlet");
+        Assert.True(h.StepUntil(() => ad.IsReady, 120));
+        h.Click("Reklamİzlet");
+        Assert.False(ad.odulluReklam!.IsShowing);
+        Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("Rewarded advert not shown", StringComparison.Ordinal));
+        h.StepSeconds(h.Engine.Ads.RewardedSeconds + 1);
+        Assert.Equal(int.MaxValue - 4999, h.Settings.GetInt(Keys.TotalMoney));
+    }
+
+    [Fact]
     public void A_reward_reported_twice_pays_once_and_says_so()
     {
         var h = Garage(outcomes: StandInOutcome.Duplicate);
@@ -169,41 +183,86 @@ public class AdvertTests
         Assert.True(shown!.IsDestroyed);
     }
 
-    [Fact]
-    public void A_level_won_twice_within_two_minutes_shows_one_interstitial()
+    /// <summary>Brings up a result card of a driving scene as play does: a level won or lost, a race finished.</summary>
+    internal static void ShowResult(Harness h, string card)
     {
-        var (h, _) = Level();
-        var won = h.Object("WinMenu");
-        won.SetActive(true);
+        switch (card)
+        {
+            case "WinMenu": h.Scene.FindObjectOfType<LevelManager>()!.CheckFinished(); break;
+            case "LoseMenu": h.Scene.FindObjectOfType<LevelManager>()!.TimeFail(); break;
+            default:
+                h.Click("StartRace");
+                var race = h.Find<RaceManager>();
+                race.PlayerFinished(race.RaceTime);
+                break;
+        }
         h.Step();
-        Assert.True(Covered(h), "the win menu asks for an advert");
-        CloseAdvert(h);
+        Assert.True(h.IsShown(card));
+    }
 
-        // the next level is a new scene with a new component: the earlier show still counts
-        h.Load(SceneList.Levels);
-        h.StepSeconds(30);
-        h.Object("WinMenu").SetActive(true);
-        h.Step();
-        Assert.False(Covered(h));
-        h.Object("LoseMenu").SetActive(true);
-        h.Step();
+    public static TheoryData<string, string, string, string> Cards => new()
+    {
+        // scene, card, the way out pressed, the scene it leads to
+        { SceneList.Levels, "WinMenu", "Continue", SceneList.Levels },
+        { SceneList.Levels, "WinMenu", "ExitWin", SceneList.MainMenu },
+        { SceneList.Levels, "LoseMenu", "Retry", SceneList.Levels },
+        { SceneList.Race, "resultCard", "Exit", SceneList.MainMenu },
+        { SceneList.Race, "resultCard", "Retry", SceneList.Race },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void A_result_card_is_read_first_and_the_interstitial_comes_when_the_player_leaves_it(string sceneName, string card, string way, string next)
+    {
+        var h = new Harness(adverts: true);
+        h.Load(sceneName);
+        var ad = h.Find<ReklamInterstitial>();
+        Assert.True(h.StepUntil(() => ad.reklamObjesi?.IsLoaded() == true, 120));
+        ShowResult(h, card);
+        h.StepSeconds(2);
+        Assert.False(Covered(h), "the card stays readable");
+
+        var scene = h.Scene;
+        h.Click(way);
+        h.Step(3);
+        Assert.True(Covered(h), "leaving the card asks for the advert");
+        Assert.Same(scene, h.Scene);
+        CloseAdvert(h);
+        h.Step(2);
+        Assert.NotSame(scene, h.Scene);
+        Assert.Equal(next, h.Scene.Name);
         Assert.False(Covered(h));
     }
 
     [Fact]
-    public void A_race_s_result_card_asks_for_an_interstitial()
+    public void A_new_scene_s_interstitial_starts_with_its_gate_open_and_no_advert_holds_up_leaving()
     {
         var h = new Harness(adverts: true);
-        h.Load(SceneList.Race);
-        var ad = h.Find<ReklamInterstitial>();
-        Assert.True(h.StepUntil(() => ad.reklamObjesi?.IsLoaded() == true, 120));
-        Assert.False(Covered(h));
-        h.Object("resultCard").SetActive(true);
-        h.Step();
-        Assert.True(Covered(h));
+        h.Load(SceneList.Levels);
+        for (int i = 0; i < 2; i++)
+        {
+            var ad = h.Find<ReklamInterstitial>();
+            Assert.True(ad.reklamGosterilebilir);
+            Assert.True(h.StepUntil(() => ad.reklamObjesi?.IsLoaded() == true, 120));
+            ShowResult(h, "LoseMenu");
+            h.Click("Retry");
+            Assert.True(Covered(h), "a show in the scene before does not keep this one shut");
+            CloseAdvert(h);
+            h.Step(2);
+        }
+
+        // the gate closed by a show in this scene: leaving goes at once
+        var last = h.Find<ReklamInterstitial>();
+        Assert.True(h.StepUntil(() => last.reklamObjesi?.IsLoaded() == true, 120));
+        last.ReklamAc();
         CloseAdvert(h);
+        Assert.True(h.StepUntil(() => last.reklamObjesi?.IsLoaded() == true, 120));
+        ShowResult(h, "LoseMenu");
+        var scene = h.Scene;
+        h.Click("Retry");
+        h.Step();
         Assert.False(Covered(h));
-        Assert.True(h.IsShown("resultCard"), "the result stays under the advert");
+        Assert.NotSame(scene, h.Scene);
     }
 
     [Fact]

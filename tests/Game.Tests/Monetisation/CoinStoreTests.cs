@@ -114,6 +114,72 @@ public class CoinStoreTests
         Assert.Equal(27_000, h.Settings.GetInt(Keys.TotalMoney));
     }
 
+    [Fact]
+    public void A_pack_the_balance_cannot_hold_is_declined_before_the_store_charges_and_nothing_is_recorded()
+    {
+        const int nearTop = 2_147_480_000;
+        var h = Shop(coins: nearTop);
+        string credited = h.Settings.GetString(Keys.CreditedPurchases);
+        for (int i = 0; i < 2; i++)
+        {
+            h.Click($"IAPButton({CoinPacks.Small})");
+            Assert.False(h.Engine.Purchasing.IsDialogOpen);
+        }
+        h.StepSeconds(1.5f);
+        Assert.Equal(2, h.Logs.Count(l => l.level == LogLevel.Warning && l.text == "Error while buyingProductUnavailable"));
+        Assert.False(h.IsShown("SuccsesPanel"));
+        Assert.Equal(nearTop, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(credited, h.Settings.GetString(Keys.CreditedPurchases));
+        Assert.Empty(h.Engine.Purchasing.Unfinished);
+    }
+
+    [Fact]
+    public void A_bought_pack_the_balance_can_no_longer_hold_stays_unfinished_until_it_fits()
+    {
+        var file = new MemorySettingsFile();
+        var h = Shop(file: file);
+        h.Click($"IAPButton({CoinPacks.Large})");
+        // the balance fills up while the dialog is open
+        h.Settings.SetInt(Keys.TotalMoney, int.MaxValue - 5);
+        h.Click("PurchaseConfirm");
+        h.StepSeconds(1.5f);
+        Assert.Equal(int.MaxValue - 5, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.False(h.IsShown("SuccsesPanel"));
+        Assert.Single(h.Engine.Purchasing.Unfinished);
+        Assert.Contains(h.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("Error while buying", StringComparison.Ordinal));
+
+        h.Settings.SetInt(Keys.TotalMoney, 1000);
+        h.Engine.Settings.Flush();
+        var next = Shop(file: new MemorySettingsFile { Text = file.Text });
+        next.StepSeconds(1.5f);
+        Assert.Equal(101_000, next.Settings.GetInt(Keys.TotalMoney));
+        Assert.Empty(next.Engine.Purchasing.Unfinished);
+    }
+
+    [Theory]
+    [InlineData("T1;T2;T3", null)]
+    [InlineData("T1;T2;T3", "garbage")]
+    [InlineData("T1;T2;T3", "1|")]
+    public void A_purchase_after_the_purchase_counter_is_lost_is_paid(string credited, string? ledger)
+    {
+        var file = new MemorySettingsFile();
+        var seed = new SettingsStore(file);
+        seed.SetInt(Keys.FirstRunMoney, Keys.OwnedMarker);
+        seed.SetInt(Keys.TotalMoney, 7000);
+        seed.SetString(Keys.CreditedPurchases, credited);
+        if (ledger != null) seed.SetString(Keys.StorePendingPurchases, ledger);
+        seed.Flush();
+        var h = Shop(file: file);
+        Buy(h, CoinPacks.Small);
+        h.StepSeconds(1.5f);
+        Assert.Equal(17_000, h.Settings.GetInt(Keys.TotalMoney));
+        Assert.DoesNotContain(h.Logs, l => l.text.Contains("already credited"));
+        h.Click("CloseSuccess");
+        Buy(h, CoinPacks.Small);
+        h.StepSeconds(1.5f);
+        Assert.Equal(27_000, h.Settings.GetInt(Keys.TotalMoney));
+    }
+
     public static TheoryData<StandInOutcome, string, string> Failures => new()
     {
         // scripted answer, button pressed in the dialog, warning

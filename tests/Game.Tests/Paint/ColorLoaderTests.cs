@@ -111,14 +111,17 @@ public class ColorLoaderTests
         var p = new PaintGarage(balance: 9000);
         p.H.Click("windowsColorButton");
         p.Enter("hexaComponent", "FF00FF80");
-        p.H.Click("BodyColorButton");   // closes the glass picking with its colour, unpaid
+        // the window lies over the paint buttons; the body button's operation closes the glass picking with its
+        // colour, unpaid
+        p.H.Find<ColorLoaderButton>().BodyColorButton();
         Assert.False(p.PickerShown);
         Assert.Equal(new Color(1, 0, 1, 128 / 255f), Shown(p.ShownCar, Keys.GlassColor)[0]);
         p.H.Click("BodyColorButton");
         Assert.True(p.PickerShown);
         p.Enter("hexaComponent", "00FF00");
 
-        p.H.Click("CloseTuning");
+        // the screen closed under the window (its BACK lies under it)
+        p.H.Get<Button>("CloseTuning").OnClick.Invoke();
         Assert.False(p.PickerShown);
         Assert.True(ColorPicker.done);
         Assert.Equal(new Color(1, 0, 0, 1), p.Body(0));
@@ -177,7 +180,9 @@ public class ColorLoaderTests
     {
         var p = new PaintGarage();
         p.H.Click("BodyColorButton");
-        string[] names = { "PaintCard", "TuningBar", PaintTab.WindowName };
+        // what the window lies over goes while it shows
+        var names = new[] { "PaintCard", "TuningBar", PaintTab.WindowName }.Where(p.H.IsShown).ToArray();
+        Assert.Equal(2, names.Length);
         var rects = names.Select(n => p.H.Object(n).GetComponent<UIRect>()!.GetScreenRect()).ToArray();
         for (int i = 0; i < rects.Length; i++)
             for (int j = i + 1; j < rects.Length; j++)

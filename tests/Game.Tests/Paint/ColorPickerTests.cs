@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TuneDrive.Game;
 using TuneDrive.Platform;
@@ -9,8 +10,8 @@ public class ColorPickerTests
     /// <summary>A picking of the garage's picker with callbacks that record what they receive.</summary>
     public sealed class Picking
     {
-        public readonly PaintGarage P = new();
-        public readonly List<(string, Color)> Calls = new();
+        public PaintGarage P { get; } = new();
+        public List<(string, Color)> Calls { get; } = new();
         public Harness H => P.H;
         public ColorPicker Picker => P.Picker;
 
@@ -74,6 +75,26 @@ public class ColorPickerTests
     }
 
     [Fact]
+    public void The_window_takes_the_place_of_the_tab_strip_and_the_paint_card_and_leaves_the_car_s_space_free()
+    {
+        var p = new PaintGarage();
+        Rect Of(string name) => p.H.Object(name).GetComponent<UIRect>()!.GetScreenRect();
+        var sides = new[] { Of("TuningTabs"), Of("PaintCard"), Of("CloseTuning") };
+        float left = sides.Min(r => r.X), right = sides.Max(r => r.Max.X), bottom = sides.Min(r => r.Y), top = sides.Max(r => r.Max.Y);
+
+        p.H.Click("BodyColorButton");
+        var window = Of(PaintTab.WindowName);
+        Assert.InRange(window.X, left, right);
+        Assert.InRange(window.Max.X, left, right);
+        Assert.InRange(window.Y, bottom, top);
+        Assert.InRange(window.Max.Y, bottom, top);
+        // what it lies over goes while it shows, and is back once it closes
+        Assert.False(p.H.IsShown("TuningTabs") || p.H.IsShown("PaintCard") || p.H.IsShown("CloseTuning"));
+        p.H.Click("CCancel");
+        Assert.True(p.H.IsShown("TuningTabs") && p.H.IsShown("PaintCard") && p.H.IsShown("CloseTuning"));
+    }
+
+    [Fact]
     public void With_the_alpha_switch_the_alpha_row_and_eight_digits_show_and_a_half_is_rounded_to_even()
     {
         var t = new Picking();
@@ -88,11 +109,11 @@ public class ColorPickerTests
 
     public static TheoryData<string, Action<Picking>, Color32, bool> Edits => new()
     {
-        // name, edit, colour after it, whether the confirm control shows
+        // name, edit, colour after it, whether the confirm control shows (only for a colour other than the kept one)
         { "red slider cut to its whole part", t => t.Slider("rComponent").Value = 127.9f, new(127, 0, 0), true },
-        { "red number field clamped", t => t.P.Enter("SetR", "300"), new(255, 0, 0), true },
+        { "red number field clamped", t => t.P.Enter("SetR", "300"), new(255, 0, 0), false },
         { "green number field with sign and space", t => t.P.Enter("SetG", " +64"), new(255, 64, 0), true },
-        { "blue number field below zero", t => t.P.Enter("SetB", "-5"), new(255, 0, 0), true },
+        { "blue number field below zero", t => t.P.Enter("SetB", "-5"), new(255, 0, 0), false },
         { "number field that is no number", t => t.P.Enter("SetR", "abc"), new(255, 0, 0), false },
         { "short hex without alpha", t => t.P.Enter("hexaComponent", "0f0"), new(0, 255, 0), true },
         { "hex alpha ignored without the switch", t => t.P.Enter("hexaComponent", "00FF0080"), new(0, 255, 0), true },
@@ -115,9 +136,9 @@ public class ColorPickerTests
         var c = ColorPicker.modifiedColor;
         Assert.Equal(expected, c);
         Assert.Equal(c.ToHex(false), t.P.Hex);
-        Assert.Equal(c.R.ToString(), t.P.NumberField("rComponent").Text);
-        Assert.Equal(c.G.ToString(), t.P.NumberField("gComponent").Text);
-        Assert.Equal(c.B.ToString(), t.P.NumberField("bComponent").Text);
+        Assert.Equal(c.R.ToString(CultureInfo.InvariantCulture), t.P.NumberField("rComponent").Text);
+        Assert.Equal(c.G.ToString(CultureInfo.InvariantCulture), t.P.NumberField("gComponent").Text);
+        Assert.Equal(c.B.ToString(CultureInfo.InvariantCulture), t.P.NumberField("bComponent").Text);
         Assert.Equal(c.R, t.Slider("rComponent").Value);
         Assert.Equal((float)ColorPicker.modifiedHsv!.H, t.Slider("mainComponent").Value);
         Assert.Equal(c.ToColor(), t.Picker.colorComponent!.Color);
@@ -173,12 +194,12 @@ public class ColorPickerTests
         t.Open(Color.Red);
         var area = t.H.Object("SaturationValue").GetComponent<UIRect>()!.GetScreenRect();
 
-        // a press on the marker itself changes nothing but offers the confirm control
+        // a press on the marker itself changes nothing, so there is nothing to buy
         t.Calls.Clear();
         t.H.Input.MoveTo(area.Max);
         t.H.Input.MouseDown();
         t.H.Step();
-        Assert.True(t.H.IsShown("DoneButton"));
+        Assert.False(t.H.IsShown("DoneButton"));
         Assert.Empty(t.Calls);
 
         t.H.Input.MoveTo(area.Min + new Vector2(area.Width * 0.25f, area.Height * 0.5f));

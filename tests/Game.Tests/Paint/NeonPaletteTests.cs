@@ -63,6 +63,13 @@ public class NeonPaletteTests
         Assert.True(s.H.IsShown("customizeMenu"));
         Assert.False(s.H.IsShown("mainMenu"));
         Assert.False(s.H.IsShown("selectButtons"));
+        // every swatch takes a press at its centre
+        for (int i = ShowroomScene.NeonPalette.Length - 1; i >= 0; i--)
+        {
+            s.H.Click($"SetColor({i})");
+            Assert.Equal(i, s.H.Settings.GetInt(Keys.NeonColorKey(0), -1));
+            Assert.True(s.H.IsShown("customizeMenu"));
+        }
         s.H.Click("SetColor(3)");
         Assert.Equal(3, s.H.Settings.GetInt(Keys.NeonColorKey(0)));
         var neon = s.Select.Shown!.FindDeep("Neon")!;

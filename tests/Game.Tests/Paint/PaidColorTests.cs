@@ -65,6 +65,39 @@ public class PaidColorTests
         Assert.False(p.H.IsShown("NoMoneypanel"));
     }
 
+    public static TheoryData<string?, Action<PaintGarage>> UnchangedColours => new()
+    {
+        // stored body colour (none: the default red), what the player does with the picker open
+        { null, p => { p.H.Click("hexaComponent"); p.H.Tap(Key.Enter); } },
+        { null, p => { p.H.Click("hexaComponent"); p.H.Click("SetR"); } },
+        { "0,0,255,255", p => p.Enter("hexaComponent", "0000ff") },
+        { "0,0,255,255", p => { p.Enter("hexaComponent", "FF0000"); p.Enter("hexaComponent", "0000FF"); } },
+        { "0,128,0,255", p => { p.H.Get<Slider>("rComponent").Value = 9; p.Enter("SetR", "0"); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnchangedColours))]
+    public void The_colour_a_part_already_keeps_is_not_offered_and_confirming_it_charges_nothing(string? stored, Action<PaintGarage> edit)
+    {
+        var p = new PaintGarage(7000, before: s => { if (stored != null) s.SetString(Keys.BodyColor, stored); });
+        p.H.Click("BodyColorButton");
+        edit(p);
+        Assert.False(p.H.IsShown("DoneButton"));
+
+        // even pressed (a stale click), the kept colour costs nothing
+        p.Picker.CDone();
+        Assert.Equal(7000, p.H.Settings.GetInt(Keys.TotalMoney));
+        Assert.Equal(stored, p.H.Settings.HasKey(Keys.BodyColor) ? p.H.Settings.GetString(Keys.BodyColor) : null);
+        Assert.DoesNotContain((LogLevel.Info, ColorPicker.BoughtLog), p.H.Logs);
+
+        // a colour the part does not keep is offered, and costs its price
+        p.H.Click("BodyColorButton");
+        p.Enter("hexaComponent", "123456");
+        Assert.True(p.H.IsShown("DoneButton"));
+        p.H.Click("DoneButton");
+        Assert.Equal(4500, p.H.Settings.GetInt(Keys.TotalMoney));
+    }
+
     [Fact]
     public void Cancel_after_edits_is_free_and_reports_the_start_colour_live_then_final()
     {

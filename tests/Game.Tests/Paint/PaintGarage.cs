@@ -6,7 +6,7 @@ namespace TuneDrive.Tests.Paint;
 /// <summary>The garage with its CUSTOMIZE screen open on the PAINT tab, and the pieces paint tests read.</summary>
 public sealed class PaintGarage
 {
-    public readonly Garage.Garage G;
+    public Garage.Garage G { get; }
     public Harness H => G.H;
 
     public PaintGarage(int? balance = null, ISettingsFile? file = null, Action<SettingsStore>? before = null, bool open = true)

@@ -64,10 +64,16 @@ public class RaceDriveTests
                 foreach (var d in drivers) output.WriteLine($"{d.Object.Name} {Vector3.Distance(d.Transform.Position, gate.Transform.Position):F1} m from the line");
                 Assert.Equal("3/3", h.LabelText("CarplayerText"));
             }
-            car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0), gate.Transform.Rotation);
+            // the last gate stands on the finish line: reached a metre short of it
+            float short_ = gate == race.layouts[0].Checkpoints[^1] ? 1 : 0;
+            car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0) - gate.Transform.Forward * short_, gate.Transform.Rotation);
             h.Step(4);
             Assert.False(gate.ActiveSelf);
         }
+        h.Step(4);
+        Assert.False(h.IsShown("resultCard"), "finished short of the line");
+        var line = race.layouts[0].Finish.Transform;
+        car.Reposition(line.Position - new Vector3(0, 2.5f, 0) + line.Forward, line.Rotation);
         h.Step(4);
         Assert.True(h.IsShown("resultCard"));
         Assert.Equal("3rd", h.Object("resultPlace").GetComponent<Label>()!.Text);
@@ -110,32 +116,110 @@ public class RaceDriveTests
         Assert.Equal(0, car.ThrottleInput);
     }
 
-    /// <summary>The player's car driven by the same driver, braver or more timid than the computer cars: the race is won and lost.</summary>
+    private static float PastLine(Transform line, Vector3 p)
+    {
+        var along = line.Forward; along.Y = 0;
+        return Vector3.Dot(p - line.Position, Vector3.Normalize(along));
+    }
+
+    /// <summary>The computer cars finish on their own and the player's car is driven over the line: each finishes as its centre crosses the same line.</summary>
     [Theory]
-    [InlineData(0, 0.97f, "1st")]
-    [InlineData(0, 0.6f, "3rd")]
-    [InlineData(1, 0.97f, "1st")]
-    [InlineData(1, 0.6f, "3rd")]
-    public void A_quicker_driver_wins_the_race_and_a_slower_one_loses_it(int layout, float pace, string place)
+    [MemberData(nameof(Layouts))]
+    public void Every_car_finishes_as_its_centre_crosses_the_line(int layout)
     {
         var h = new Harness();
         h.Settings.SetInt(Keys.RaceLayout, layout);
         h.Load(SceneList.Race);
         h.Step(2);
+        h.Click("StartRace");
+        var race = h.Find<RaceManager>();
+        var line = race.layouts[layout].Finish.Transform;
+        var past = new Dictionary<RaceDriver, float>();
+        Assert.True(h.StepUntil(() =>
+        {
+            foreach (var d in race.drivers)
+                if (d.Finished && !past.ContainsKey(d)) past[d] = PastLine(line, d.Transform.Position);
+            return past.Count == race.drivers.Length;
+        }, 60 * 120));
+        // one physics step's travel at most
+        Assert.All(past.Values, p => Assert.InRange(p, 0, 0.8f));
+
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
+        foreach (var gate in race.layouts[layout].Checkpoints.Where(g => g.ActiveSelf))
+        {
+            car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0) - gate.Transform.Forward * 30, gate.Transform.Rotation);
+            h.Step(2);
+            car.Reposition(gate.Transform.Position - new Vector3(0, 2.5f, 0) - gate.Transform.Forward, gate.Transform.Rotation);
+            h.Step(4);
+        }
+        car.Reposition(line.Position - new Vector3(0, 2.5f, 0) - line.Forward * 30, line.Rotation);
+        h.Input.Press(Key.W);
+        float atFinish = float.NaN;
+        Assert.True(h.StepUntil(() => { if (race.Over) atFinish = PastLine(line, car.Transform.Position); return race.Over; }, 60 * 10));
+        Assert.InRange(atFinish, 0, 0.8f);
+        Assert.Equal("3rd", h.Object("resultPlace").GetComponent<Label>()!.Text);
+    }
+
+    /// <summary>
+    /// On the ring every car moves the gates on, so the leader over the line hands over to the finish: that goes on
+    /// ranking, the car that passes the waiting player before the line takes its place, and the panel ends with the card's place.
+    /// </summary>
+    [Fact]
+    public void On_the_ring_the_live_place_counts_on_after_the_leader_finishes_and_ends_with_the_cards_place()
+    {
+        var h = new Harness();
+        h.Settings.SetInt(Keys.RaceLayout, 1);
+        h.Load(SceneList.Race);
+        h.Step(2);
+        h.Click("StartRace");
         var race = h.Find<RaceManager>();
         var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
-        car.ExternallyControlled = true;
-        var me = car.Object.AddComponent<RaceDriver>(d =>
+        Assert.True(h.StepUntil(() => car.Controllable, 60 * 5));
+        var line = race.layouts[1].Finish.Transform;
+        var side = new Vector3(line.Forward.Z, 0, -line.Forward.X);
+        // waiting at the road's edge short of the line, out of the computer cars' way
+        car.Reposition(line.Position - new Vector3(0, 2.5f, 0) - line.Forward * 20 + side * 5.5f, line.Rotation);
+        var (first, second) = (race.drivers[0], race.drivers[1]);
+        Assert.True(h.StepUntil(() => first.Progress > first.finishDistance - 100, 60 * 90));
+        second.racing = false;
+        Assert.True(h.StepUntil(() => first.Finished, 60 * 20));
+        h.Step(10);
+        Assert.False(second.Finished);
+        Assert.Equal("3/2nd", h.LabelText("Player_posText"));
+
+        second.racing = true;
+        Assert.True(h.StepUntil(() => second.Finished, 60 * 30));
+        h.Step(4);
+        Assert.Equal("3/3rd", h.LabelText("Player_posText"));
+        car.Reposition(line.Position - new Vector3(0, 2.5f, 0) + line.Forward, line.Rotation);
+        h.Step(4);
+        Assert.True(h.IsShown("resultCard"));
+        Assert.Equal("3rd", h.Object("resultPlace").GetComponent<Label>()!.Text);
+        Assert.Equal("3/3rd", h.LabelText("Player_posText"));
+    }
+
+    /// <summary>Each track button, pressed in turn, stores its track and puts it out with every car on its grid.</summary>
+    [Fact]
+    public void Each_track_button_stores_its_track_and_puts_it_out_with_the_cars_on_its_grid()
+    {
+        var h = new Harness();
+        h.Load(SceneList.Race);
+        h.Step(2);
+        var race = h.Find<RaceManager>();
+        var car = h.Find<VehicleManager>().ActivePlayerVehicle!;
+        // from the last to the first, so every press moves off the track shown
+        for (int i = RaceTracks.Count - 1; i >= 0; i--)
         {
-            d.car = car; d.pace = pace;
-            d.line = race.layouts[layout].RacingLine; d.roadCentre = race.layouts[layout].RoadCentre; d.finishDistance = race.layouts[layout].FinishDistance;
-        });
-        h.Click("StartRace");
-        Assert.True(h.StepUntil(() => race.Started && car.Controllable, 60 * 5));
-        me.racing = true;
-        Assert.True(h.StepUntil(() => race.Over, 60 * 120), $"never finished; at {car.Transform.Position}, {me.Progress:F0} m");
-        output.WriteLine($"pace {pace}: {race.Place} at {h.Engine.Time.TimeSinceStart:F1} s");
-        Assert.Equal(place, h.Object("resultPlace").GetComponent<Label>()!.Text);
+            h.Click($"ChooseLayout({i})");
+            h.Step();
+            Assert.Equal(i, h.Settings.GetInt(Keys.RaceLayout, -1));
+            Assert.Equal(i, race.Layout);
+            for (int j = 0; j < RaceTracks.Count; j++) Assert.Equal(j == i, race.layouts[j].Root.ActiveSelf);
+            var grid = race.layouts[i].Grid;
+            for (int k = 0; k < race.drivers.Length; k++)
+                Assert.True(Vector3.Distance(grid[k].position, race.drivers[k].Transform.Position) < 1, $"computer car {k} is not on the grid of track {i}");
+            Assert.True(Vector3.Distance(grid[^1].position, car.Transform.Position) < 1, $"the player's car is not on the grid of track {i}");
+        }
     }
 
     /// <summary>A computer car put facing the wrong way, or nose against the tyre wall, backs out and races on.</summary>

@@ -5,9 +5,9 @@ namespace TuneDrive.Tests.Tuning;
 
 public class PlateAndAccessoryTests
 {
-    private static Garage.Garage Open(Action<SettingsStore>? before = null, string tab = "PlatesTab")
+    private static Garage.Garage Open(Action<SettingsStore>? before = null, string tab = "PlatesTab", ISettingsFile? file = null)
     {
-        var g = new Garage.Garage(before: s =>
+        var g = new Garage.Garage(file, before: s =>
         {
             Garage.Garage.WithBalance(20000)(s);
             // car 1 owned too, so paging shows another owned car
@@ -114,7 +114,7 @@ public class PlateAndAccessoryTests
         g.H.Input.Type(new string('W', 10_000));
         g.H.Step();
         Assert.Equal(TuningCatalogue.PlateLimit, g.Settings.GetString(Keys.PlateID).Length);
-        Assert.All(Plates(g, 0).plateText, t => Assert.Equal(CarTemplates.PlateTextWidth, t!.MaxWidth));
+        Assert.All(Plates(g, 0).plateText, t => Assert.Equal(AccessoryFitting.PlateTextWidth, t!.MaxWidth));
     }
 
     [Fact]
@@ -175,13 +175,53 @@ public class PlateAndAccessoryTests
     [InlineData("{\"target\":[1,2]}", new[] { false, false, false, false, false, false })]
     public void A_stored_list_that_cannot_be_read_or_does_not_fit_gives_a_working_panel_and_a_log_line(string stored, bool[] shown)
     {
-        var g = Open(s => s.SetString(Keys.AksesuarDurumlari, stored), tab: "AccessoriesTab");
+        string original = "{\"AksesuarDurumlari\": {\"string\": " + System.Text.Json.JsonSerializer.Serialize(stored) + "}}";
+        var file = new MemorySettingsFile { Text = original };
+        var g = Open(tab: "AccessoriesTab", file: file);
         Assert.Equal(shown, Fitted(g, 0));
-        Assert.Contains(g.H.Logs, l => l.level == LogLevel.Warning && l.text.StartsWith("Accessories:"));
+        // tab changes and cars shown read the list again; the cause is told once
+        g.H.Click("PlatesTab");
+        g.H.Click("AccessoriesTab");
+        Accessories(g, 1).LoadStored();
+        Accessories(g, 0).LoadStored();
+        Assert.Single(g.H.Logs, l => l.level == LogLevel.Warning && l.text.Contains("(accessories)"));
         g.H.Click("ButtonaksesuarClick(5)");
+        Assert.Equal(original, Assert.Single(file.Copies));
         Assert.True(Fitted(g, 0)[5]);
         Assert.Equal(6, AksesuarModifiye.ArrayFromJson<bool>(g.Settings.GetString(Keys.AksesuarDurumlari))!.Length);
         Assert.Empty(g.H.Errors);
+    }
+
+    public static TheoryData<string, string, string> StoredTexts => new()
+    {
+        // key, stored value, what the field, the car and the store then hold
+        { Keys.PlateID, "{\"string\": \"" + new string('7', 500) + "\"}", new string('7', 12) },
+        { Keys.AksesuarPlateID, "{\"string\": \"" + new string('W', 40) + "\"}", new string('W', 16) },
+        { Keys.PlateID, "{\"int\": 5}", "01 TR 001" },
+        { Keys.AksesuarPlateID, "{\"float\": 2.5}", "VEXAR GAMES" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void A_stored_plate_text_its_field_cannot_hold_is_cut_or_defaulted_where_it_is_read_with_a_copy_kept(string key, string stored, string held)
+    {
+        string original = "{\"" + key + "\": " + stored + "}";
+        var file = new MemorySettingsFile { Text = original };
+        var g = Open(file: file);
+        var shown = key == Keys.PlateID ? Plates(g, 0).plateText : Plates(g, 0).AksesuarPlateText;
+        Assert.All(shown, t => Assert.Equal(held, t!.Text));
+        Assert.Equal(held, g.H.Get<InputField>(key == Keys.PlateID ? "inputField" : "AksesuarinputField").Text);
+        Assert.Equal(held, g.Settings.GetString(key));
+        g.H.Step();
+        Assert.Equal(original, Assert.Single(file.Copies));
+        Assert.Single(g.H.Logs, l => l.level == LogLevel.Warning && l.text.Contains($"'{key}'"));
+
+        // a car that starts in a driving scene, with no plate panel about, reads it the same
+        var drive = new Harness(new MemorySettingsFile { Text = original });
+        drive.Load(SceneList.OpenWorldDay);
+        drive.Step(2);
+        var car = drive.Find<VehicleManager>().ActivePlayerVehicle!.Object.GetComponent<PlateLaoder>()!;
+        Assert.All(key == Keys.PlateID ? car.plateText : car.AksesuarPlateText, t => Assert.Equal(held, t!.Text));
     }
 
     [Fact]

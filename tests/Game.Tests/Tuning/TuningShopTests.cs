@@ -1,3 +1,4 @@
+using System.Globalization;
 using TuneDrive.Game;
 using TuneDrive.Platform;
 using TuneDrive.Tests.Garage;
@@ -77,7 +78,7 @@ public class TuningShopTests
         int price = TuningCatalogue.Prices(kind)[2];
         g.H.Click(tab);
         Assert.True(Locked(g, $"{select}(2)"));
-        Assert.Equal(price.ToString(), g.H.Object($"{select}(2)").Child("Lock")!.Child("Price")!.GetComponent<Label>()!.Text);
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), g.H.Object($"{select}(2)").Child("Lock")!.Child("Price")!.GetComponent<Label>()!.Text);
         Assert.False(Locked(g, $"{select}(0)"));
 
         g.H.Click($"{select}(2)");
@@ -257,7 +258,7 @@ public class TuningShopTests
         Assert.False(Locked(g, "SetLightColor(4)"));
         // the headlights stay the paint's
         Assert.DoesNotContain(TuningCatalogue.LightColors[4], g.Car(0).GetComponentsInChildren<Light>(includeInactive: true)
-            .Where(l => l.Object.Name.Contains("Beam_") && !l.Object.Name.StartsWith("Bar")).Select(l => l.Color));
+            .Where(l => l.Object.Name.Contains("Beam_") && !l.Object.Name.StartsWith("Bar", StringComparison.Ordinal)).Select(l => l.Color));
 
         g.H.Load(SceneList.MainMenu);
         g.H.Step(2);

@@ -1,28 +1,18 @@
 using System.Numerics;
+using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
-public static partial class CarTemplates
+/// <summary>Fits the driver's animation: hands on the wheel, the wheel and the head turned with the car's steering.</summary>
+public static class DriverFitting
 {
     /// <summary>Name of the driver's animation state: hands on the wheel, the wheel turned by "Steer".</summary>
     public const string DriveState = "Drive";
     /// <summary>How far the steering wheel turns at full lock, in degrees.</summary>
     public const float SteeringWheelLock = 100;
 
-    /// <summary>The blob shadow's ray sees the road and the scenery, not cars.</summary>
-    public const int ShadowRoadLayers = PhysicsWorld.DefaultLayers & ~(1 << VehicleLayer);
-
-    // The shadow on the road, and the driver who steers with the car.
-    static partial void FitLooks(CarParts car)
+    public static void Fit(CarParts car)
     {
-        car.Root.AddComponent<FakeCarShadow>(f =>
-        {
-            f.car = car.ShadowCaster.Transform;
-            f.shadow = car.Shadow.Transform;
-            f.roadLayer = ShadowRoadLayers;
-            f.offset = ShadowLift;
-        });
-
         var wheel = car.SteeringWheel.Transform;
         var head = car.Head.Transform;
         float tilt = car.SteeringTilt;

@@ -4,13 +4,16 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// Every roster car carries its tuning items and the components that show the chosen ones: ten rim sets, the
-/// spoilers, the neon kits, the exhaust sound sets with their engine notes, the body patterns, the light-bar
-/// palette, the plate and accessory texts and the six accessories.
+/// Fits the tuning items and the components that show the chosen ones: ten rim sets, the spoilers, the neon
+/// kits, the exhaust sound sets with their engine notes and the body patterns; the accessories have their own
+/// fitting.
 /// </summary>
-public static partial class CarTemplates
+public static class TuningItemFitting
 {
-    static partial void FitTuning(CarParts car)
+    /// <summary>How strongly a neon kit colours the ground in the middle of its glow.</summary>
+    public const float NeonGroundStrength = 0.6f;
+
+    public static void Fit(CarParts car)
     {
         var s = car.Design;
         var scene = car.Root.Scene;
@@ -35,7 +38,7 @@ public static partial class CarTemplates
             {
                 float r = w < 2 ? s.WheelRadius : s.RearWheelRadius;
                 var o = Item(car.RimMounts[w], "Rim_" + set);
-                Draw(o, TuningMeshes.Rim(s, r, set), car.RimMaterial);
+                CarParts.Draw(o, TuningMeshes.Rim(s, r, set), car.RimMaterial);
                 sets[set][w] = o;
             }
         }
@@ -53,8 +56,8 @@ public static partial class CarTemplates
             var mount = i == 4 ? car.SpoilerMounts[1] : car.SpoilerMounts[0];
             var o = Item(mount, "Spoiler_" + i);
             var (paint, struts) = TuningMeshes.Spoiler(s, i);
-            Draw(o, paint, i <= 2 ? car.BodyMaterial : dark);
-            if (struts != null) Draw(scene.CreateObject("Struts", o), struts, dark);
+            CarParts.Draw(o, paint, i <= 2 ? car.BodyMaterial : dark);
+            if (struts != null) CarParts.Draw(scene.CreateObject("Struts", o), struts, dark);
             spoilers[i] = o;
         }
         car.Root.AddComponent<Car_Spoiler>(c => { c.carID = car.CarIndex; c.Spoilers = spoilers; });
@@ -63,18 +66,28 @@ public static partial class CarTemplates
         var neons = new SceneObject?[TuningCatalogue.NeonNames.Length];
         neons[0] = car.Neon;
         var glowAt = new Vector3(0, 0.12f, (s.FrontZ + s.RearZ) / 2);
+        // A kit's light rarely wins a lamp slot against the car's own beams while driving, so each kit also lays
+        // its colour on the ground under the car, riding on the blob shadow.
+        var groundGlow = GroundGlow.UnderCar(s.Name + ".NeonGround", s.Width / 2 + 1.1f, (s.FrontZ - s.RearZ) / 2 + 1.1f);
+        var grounds = new SceneObject?[neons.Length];
         for (int i = 1; i < neons.Length; i++)
         {
             var color = TuningCatalogue.NeonColors[i];
             var o = Item(car.NeonMount, "Neon_" + i);
-            Draw(o, m.Neon, new Material("Neon" + i, color) { Unlit = true });
+            CarParts.Draw(o, m.Neon, new Material("Neon" + i, color) { Unlit = true });
             var glow = scene.CreateObject("NeonGlow", o);
             glow.Transform.LocalPosition = glowAt;
             float intensity = TuningCatalogue.NeonGlow[i];
             glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = color; l.Intensity = intensity; l.Range = 3.4f; });
             neons[i] = o;
+            var ground = Item(car.Shadow, "NeonGround_" + i);
+            ground.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
+            var r = CarParts.Draw(ground, groundGlow, GroundGlow.Material("NeonGround" + i, color, NeonGroundStrength));
+            r.CastShadows = false;
+            grounds[i] = ground;
         }
         car.Root.AddComponent<Neons_Tuning>(n => { n.carID = car.CarIndex; n.Neons = neons; });
+        car.Root.AddComponent<NeonGroundGlow>(n => { n.kits = neons; n.glows = grounds; });
 
         // exhaust sound sets: set 0 holds the factory tips, each set its own tips and engine note
         var sounds = new SceneObject?[ExhaustNotes.Count];
@@ -85,7 +98,7 @@ public static partial class CarTemplates
             if (i == 0)
                 foreach (var tip in car.ExhaustMount.Children.ToArray())
                     if (tip != o) tip.SetParent(o);
-            if (i > 0) Draw(scene.CreateObject("Tips", o), TuningMeshes.ExhaustTips(s, ey, ez, i), chrome);
+            if (i > 0) CarParts.Draw(scene.CreateObject("Tips", o), TuningMeshes.ExhaustTips(s, ey, ez, i), chrome);
             int set = i;
             o.AddComponent<ExhaustNote>(n => { n.note = ExhaustNotes.Loop(set); n.rev = ExhaustNotes.Rev(set); n.car = car.Controller; });
             sounds[i] = o;
@@ -100,16 +113,6 @@ public static partial class CarTemplates
             p.carID = car.CarIndex;
         });
 
-        FitAccessories(car, dark);
-    }
-
-    /// <summary>Draws a tuning part's mesh on <paramref name="o"/> with the car's own material (never a copy of it).</summary>
-    private static MeshRenderer Draw(SceneObject o, Mesh mesh, Material mat)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = MeshShape.Custom;
-        r.Mesh = mesh;
-        r.Materials = new[] { mat };
-        return r;
+        AccessoryFitting.Fit(car, dark);
     }
 }

@@ -1,7 +1,7 @@
 namespace TuneDrive.Platform.Services;
 
 /// <summary>Callbacks from the advert and store stand-ins wait here until the frame delivers them.</summary>
-public sealed class CallbackQueue
+public sealed class DeferredCallbacks
 {
     private readonly Queue<Action> queue = new();
     public void Post(Action a) => queue.Enqueue(a);

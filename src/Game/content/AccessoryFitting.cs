@@ -4,15 +4,16 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// The six accessories every car carries on its accessory mounts (the same six on every car, since one stored
-/// list of states serves them all), and the 3D labels of the plate and accessory texts.
+/// Fits the six accessories on the accessory mounts (the same six on every car, since one stored list of states
+/// serves them all), and the 3D labels of the plate and accessory texts.
 /// </summary>
-public static partial class CarTemplates
+public static class AccessoryFitting
 {
     /// <summary>Widest a licence-plate text is drawn: the plate's face less a margin.</summary>
     public const float PlateTextWidth = 0.46f;
 
-    private static void FitAccessories(CarParts car, Material dark)
+    /// <summary>Fits the accessories; <paramref name="dark"/> is the tuning parts' dark finish, which they share.</summary>
+    public static void Fit(CarParts car, Material dark)
     {
         var s = car.Design;
         var scene = car.Root.Scene;
@@ -31,7 +32,7 @@ public static partial class CarTemplates
         {
             var o = scene.CreateObject(name, parent);
             if (at is { } p) o.Transform.LocalPosition = p;
-            Draw(o, mesh, mat);
+            CarParts.Draw(o, mesh, mat);
         }
         WorldText Text(SceneObject parent, string name, Vector3 at, bool facingFront, float size, float width)
         {

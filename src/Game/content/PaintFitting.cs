@@ -2,11 +2,13 @@ using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
 
-public static partial class CarTemplates
+/// <summary>
+/// Fits the seven colour loaders, each on this copy's own materials and lights, so paint shown while picking on
+/// one car never reaches another.
+/// </summary>
+public static class PaintFitting
 {
-    // The seven colour loaders, each on this copy's own materials and lights, so paint shown while picking on one
-    // car never reaches another.
-    static partial void FitPaint(CarParts car)
+    public static void Fit(CarParts car)
     {
         var root = car.Root;
         root.AddComponent<BodyColorLoader>(l => l.material = car.BodyMaterial);

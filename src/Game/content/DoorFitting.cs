@@ -4,11 +4,11 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// Every roster car carries the door controller, with one record per hinge, and a tap marker for each part.
-/// The markers stand just outside the car's solid box, where a click reaches them before the body, and
-/// stay hidden until the garage's door panel shows them.
+/// Fits the door controller, with one record per hinge, and a tap marker for each part. The markers stand just
+/// outside the car's solid box, where a click reaches them before the body, and stay hidden until the garage's
+/// door panel shows them.
 /// </summary>
-public static partial class CarTemplates
+public static class DoorFitting
 {
     /// <summary>Layer of the tap markers, which the garage camera does not treat as obstacles.</summary>
     public const int TapMarkerLayer = 11;
@@ -23,12 +23,12 @@ public static partial class CarTemplates
     // Doors swing quickly; the lids and the roof panel take their time.
     private static readonly float[] openingSpeeds = { 3.5f, 3.5f, 3.5f, 3.5f, 2f, 2f, 2f };
 
-    private static Material? markerMaterial;
 
-    private static Material MarkerMaterial => markerMaterial ??= new Material("TapMarker", Color.White)
+    private static Material MarkerMaterial => markerMaterial.Value;
+    private static readonly Lazy<Material> markerMaterial = new(() => new Material("TapMarker", Color.White)
     {
         Unlit = true, Transparent = true, MainTexture = MarkerTexture,
-    };
+    });
 
     /// <summary>An orange ring round a white dot on a dark disc: "tap here".</summary>
     private static readonly Texture MarkerTexture = new Texture("TapMarker", 64, 64) { Repeat = false }.Paint((u, v) =>
@@ -43,11 +43,11 @@ public static partial class CarTemplates
         return c.WithAlpha(disc * MathF.Max(0.55f, MathF.Max(ring, dot)));
     });
 
-    static partial void FitMechanics(CarParts car)
+    public static void Fit(CarParts car)
     {
         var s = car.Design;
         var m = CarMeshes.For(s);
-        var (min, max) = PanelBounds(m);
+        var (min, max) = BodyFitting.PanelBounds(m);
         var control = car.Root.AddComponent<CarDoorControl>(c =>
         {
             c.doorOpen = MechanicsSounds.DoorOpen;

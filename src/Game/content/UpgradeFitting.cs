@@ -1,7 +1,7 @@
 namespace TuneDrive.Game;
 
-/// <summary>Every roster car carries the upgrade loader, with tables grown from its own factory values.</summary>
-public static partial class CarTemplates
+/// <summary>Fits the upgrade loader, with tables grown from the car's own factory values.</summary>
+public static class UpgradeFitting
 {
     /// <summary>Engine torque, top speed and brake torque of each upgrade level, as shares of the factory value.</summary>
     public static readonly float[] EngineSteps = { 1f, 1.12f, 1.26f, 1.42f, 1.6f };
@@ -9,7 +9,7 @@ public static partial class CarTemplates
     /// <summary>Top speed gained at each level, km/h.</summary>
     public static readonly float[] SpeedSteps = { 0f, 8, 17, 27, 40 };
 
-    static partial void FitUpgrades(CarParts car)
+    public static void Fit(CarParts car)
     {
         var s = car.Design;
         car.Root.AddComponent<UpgradeLoader>(u =>
