@@ -163,7 +163,16 @@ internal static class Shaders
                 diffuse += lightColor[i].rgb * (k * k * clamp(dot(n, ld), 0.0, 1.0));
             }
             vec3 c = albedo.rgb * diffuse * fragSurface.w + spec * specTint + fragEmission;
-            finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), albedo.a);
+            // Clear glass still shows what it reflects: the sky at a grazing look and the sun's highlight, however
+            // clear the pane. An opaque surface has nothing clear, so this leaves it as it was; a texture's own
+            // alpha (a cut-out) does not count as clear.
+            float clear = 1.0 - fragColor.a;
+            float graze = 1.0 - abs(dot(n, v));
+            graze *= graze;
+            float sheen = clear * min(graze * graze * 0.8 + 0.35 + dot(spec, vec3(0.4)), 1.0);
+            float alpha = albedo.a + sheen;
+            c = mix(c, ambientSky * 1.6 + 0.05 + spec, sheen / max(alpha, 1e-3));
+            finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), alpha);
         #endif
         }
         """;

@@ -49,11 +49,25 @@ public static class BodyFitting
             TrimMaterial = new Material("Trim", Color.Hex(0x121317)) { Smoothness = 0.35f },
         };
         var interior = new Material("Interior", Color.Hex(0x2A2B31)) { Smoothness = 0.2f };
+        car.ChromeMaterial = new Material("Chrome", Color.Hex(0xC9CED4)) { Smoothness = 0.95f, Metallic = 1 };
+        var greyTrim = new Material("TrimGrey", Color.Hex(0x4A4F57)) { Smoothness = 0.3f };
+        Material Finish(TrimFinish f) => f switch
+        {
+            TrimFinish.Body => car.BodyMaterial,
+            TrimFinish.Grey => greyTrim,
+            TrimFinish.Chrome => car.ChromeMaterial,
+            _ => car.TrimMaterial,
+        };
+        car.WindowTrimMaterial = Finish(s.WindowTrim);
+        car.MirrorMaterial = Finish(s.Mirrors);
 
         car.Shell = car.Part(body, "Shell", m.Shell, car.BodyMaterial);
         car.Part(body, "Roof", m.Roof, car.BodyMaterial);
         car.Part(body, "Glass", m.Glass, car.GlassMaterial);
         car.Part(body, "Trim", m.Trim, car.TrimMaterial);
+        if (m.Bumpers != null) car.Part(body, "Bumpers", m.Bumpers, Finish(s.Bumpers));
+        if (m.Brightwork != null) car.Part(body, "Brightwork", m.Brightwork, car.WindowTrimMaterial);
+        if (m.Flares != null) car.Part(body, "Flares", m.Flares, greyTrim);
         car.Part(body, "Interior", m.Interior, interior);
         car.Part(body, "Headlights", m.Headlights, car.HeadlightMaterial);
         car.Part(body, "FogLamps", m.FogLamps, car.FogLightMaterial);
@@ -79,7 +93,7 @@ public static class BodyFitting
             if (mesh == null) return;
             foreach (var p in mesh.Positions) { min = Vector3.Min(min, p + at); max = Vector3.Max(max, p + at); }
         }
-        foreach (var mesh in new[] { m.Shell, m.Roof, m.Trim, m.Headlights, m.FogLamps, m.TailLights }) Add(mesh, Vector3.Zero);
+        foreach (var mesh in new[] { m.Shell, m.Roof, m.Trim, m.Bumpers, m.Flares, m.Headlights, m.FogLamps, m.TailLights }) Add(mesh, Vector3.Zero);
         // Wing mirrors stand out from the front doors; the rear doors carry the same panel without them.
         for (int d = 2; d < 4; d++) Add(m.DoorSkins[d], m.DoorHinges[d]);
         Add(m.Bonnet, m.BonnetHinge);
@@ -100,6 +114,8 @@ public static class BodyFitting
             var hinge = car.Mount(body, doorNames[d], m.DoorHinges[d]);
             car.Part(hinge, "Skin", m.DoorSkins[d], car.BodyMaterial);
             car.Part(hinge, "Window", m.DoorWindows[d], car.GlassMaterial);
+            car.Part(hinge, "WindowTrim", m.DoorTrim[d]!, car.WindowTrimMaterial);
+            if (m.DoorMirrors[d] is { } mirror) car.Part(hinge, "Mirror", mirror, car.MirrorMaterial);
             // left doors swing out toward -x by turning positively about y, right doors the other way
             car.Doors[d] = new Hinge(hinge, 1, d % 2 == 0 ? 65 : 295);
         }
@@ -145,7 +161,7 @@ public static class BodyFitting
         var body = car.Body;
         var boot = car.Doors[CarDoor.Boot].Object;
         var bonnet = car.Doors[CarDoor.Bonnet].Object;
-        var chrome = new Material("Chrome", Color.Hex(0xC9CED4)) { Smoothness = 0.95f, Metallic = 1 };
+        var chrome = car.ChromeMaterial;
         car.SpoilerMounts.Add(car.Mount(boot, "SpoilerMount", m.SpoilerOnBoot - m.BootHinge));
         car.SpoilerMounts.Add(car.Mount(body, "SpoilerMount_Roof", m.SpoilerOnRoof));
         car.ExhaustMount = car.Mount(body, "ExhaustMount", Vector3.Zero);

@@ -12,6 +12,37 @@ public enum BootKind
     Tailgate,
 }
 
+/// <summary>What a part that is not body colour is finished in.</summary>
+public enum TrimFinish { Body, Black, Grey, Chrome }
+
+public enum LampShape
+{
+    /// <summary>A wide oblong lamp each side.</summary>
+    Wide,
+    /// <summary>One big round lamp each side.</summary>
+    Round,
+    /// <summary>Two round lamps each side.</summary>
+    TwinRound,
+    /// <summary>A thin swept slit each side, a light bar across the tail.</summary>
+    Slim,
+    /// <summary>A tall squarish lamp each side.</summary>
+    Square,
+}
+
+public enum GrilleShape
+{
+    /// <summary>A narrow slot under the bonnet's edge and a low intake.</summary>
+    Slot,
+    /// <summary>A broad grille with a bright surround.</summary>
+    Wide,
+    /// <summary>A tall grille split by upright bars.</summary>
+    Bars,
+    /// <summary>A full-width grille between the lamps.</summary>
+    Mesh,
+    /// <summary>No grille: big intakes low in the bumper and in the flanks.</summary>
+    Intakes,
+}
+
 /// <summary>
 /// Everything that makes one car of the roster: its name and price, its proportions in metres
 /// (the root stands on the ground between the axles, z forward), its colours and its factory setup.
@@ -63,6 +94,16 @@ public sealed class CarDesign
     public int Exhausts { get; init; } = 1;
     /// <summary>Front and rear tyres may differ: the rear radius over the front one.</summary>
     public float RearWheelScale { get; init; } = 1f;
+
+    // character: the body colour is one stored value for every car, so these set the cars apart
+    public TrimFinish Bumpers { get; init; } = TrimFinish.Body;
+    /// <summary>The strip along the foot of the side windows and the grille's surround.</summary>
+    public TrimFinish WindowTrim { get; init; } = TrimFinish.Black;
+    public TrimFinish Mirrors { get; init; } = TrimFinish.Body;
+    public LampShape Lamps { get; init; } = LampShape.Wide;
+    public GrilleShape Grille { get; init; } = GrilleShape.Slot;
+    /// <summary>Plastic flares round the wheel arches.</summary>
+    public bool ArchFlares { get; init; }
 
     // factory setup (the values the wheel-setup reset returns to)
     public float SuspensionDistance { get; init; } = 0.2f;

@@ -30,6 +30,15 @@ public sealed class CarMeshes
     public Mesh Shell = null!, Roof = null!, Glass = null!, Trim = null!, Interior = null!;
     public Mesh Headlights = null!, FogLamps = null!, TailLights = null!, LedStrips = null!, Glow = null!;
     public Mesh BrakeLamps = null!, ReverseLamps = null!;
+    /// <summary>The lit face of one headlamp, around its spot.</summary>
+    public Mesh HeadGlow = null!;
+    /// <summary>
+    /// Front and rear bumpers, wheel-well liners, arch flares and the parts in the window-trim finish; those in the
+    /// dark trim's finish are joined to <see cref="Trim"/> and left null.
+    /// </summary>
+    public Mesh? Bumpers, ArchLiners, Flares, Brightwork;
+    /// <summary>Wing mirrors (front doors only) and the strip at the foot of each door's window, around the hinge.</summary>
+    public readonly Mesh?[] DoorMirrors = new Mesh?[4], DoorTrim = new Mesh?[4];
     public Mesh Bonnet = null!, Boot = null!, SunRoof = null!, SunRoofFrame = null!;
     public Mesh? BootGlass, HoodStripe, RoofStripe, BootStripe;
     public readonly Mesh[] DoorSkins = new Mesh[4], DoorWindows = new Mesh[4];
@@ -85,9 +94,36 @@ public sealed class CarMeshes
         BuildLids();
         BuildDoors();
         BuildLamps();
+        BuildCharacter(archF, archR);
         BuildTrimAndInterior();
         BuildWheels();
         BuildSmallParts();
+        JoinSameFinishes();
+    }
+
+    private static Mesh Join(string name, params Mesh?[] parts)
+    {
+        var k = new MeshKit();
+        foreach (var p in parts) k.Append(p);
+        return k.Build(name);
+    }
+
+    // Parts in the same finish as the dark trim join it, and a mirror joins its door's strip: fewer draws a car.
+    private void JoinSameFinishes()
+    {
+        bool blackBumpers = s.Bumpers == TrimFinish.Black;
+        bool blackFlares = Flares != null && s.Bumpers != TrimFinish.Grey;
+        Trim = Join(s.Name + ".Trim", Trim, ArchLiners, blackBumpers ? Bumpers : null, blackFlares ? Flares : null);
+        ArchLiners = null;
+        if (blackBumpers) Bumpers = null;
+        if (blackFlares) Flares = null;
+        if (s.Mirrors != s.WindowTrim) return;
+        for (int d = 0; d < 4; d++)
+        {
+            if (DoorMirrors[d] == null) continue;
+            DoorTrim[d] = Join($"{s.Name}.DoorTrim{d}", DoorTrim[d], DoorMirrors[d]);
+            DoorMirrors[d] = null;
+        }
     }
 
     private float BedFloorY => s.SillY + 0.42f;
@@ -140,16 +176,29 @@ public sealed class CarMeshes
 
     private LoftSlice ClipSlice(float z, float bottom, float top)
     {
-        float k = PlanTaper(z);
         if (top - bottom < 0.05f) top = bottom + 0.05f;
-        float sh = Math.Clamp(s.ShoulderY, bottom + 0.02f, top - 0.02f);
-        return new LoftSlice(z, new[]
+        return new LoftSlice(z, Section(bottom, top, PlanTaper(z)));
+    }
+
+    /// <summary>
+    /// The body's cross-section, right half, bottom to top: tucked in at the sill, fullest at the shoulder, then
+    /// rolled over into the top, so a lofted body reads round instead of as a stack of flat panels.
+    /// </summary>
+    private Vector2[] Section(float bottom, float top, float k)
+    {
+        // the roll-over needs room above the shoulder, or the ring folds in on itself at a low nose
+        float sh = Math.Clamp(s.ShoulderY, bottom + 0.02f, MathF.Max(bottom + 0.02f, top - MathF.Min(0.05f, (top - bottom) * 0.4f)));
+        float w = s.Width / 2, belt = BeltHalf;
+        return new[]
         {
-            new Vector2((s.Width / 2 - 0.05f) * k, bottom),
-            new Vector2(s.Width / 2 * k, sh),
-            new Vector2(BeltHalf * k, top),
-            new Vector2(0, top + 0.015f),
-        });
+            new Vector2((w - 0.07f) * k, bottom),
+            new Vector2((w - 0.018f) * k, bottom + (sh - bottom) * 0.45f),
+            new Vector2(w * k, sh),
+            new Vector2((w - 0.02f - (w - belt) * 0.45f) * k, sh + (top - sh) * 0.6f),
+            new Vector2((belt + 0.005f) * k, top - 0.012f),
+            new Vector2((belt - 0.07f) * k, top + 0.006f),
+            new Vector2(0, top + 0.018f),
+        };
     }
 
     private static float[] Stations(float from, float to, params float[] extra)
@@ -189,6 +238,7 @@ public sealed class CarMeshes
             k.Box(new Vector3(-(w - 0.04f), (BedFloorY + top) / 2, (s.RearZ + rearEnd) / 2 + 0.02f), new Vector3(0.08f, top - BedFloorY, rearEnd - s.RearZ - 0.04f));
             k.Box(new Vector3(0, (BedFloorY + top) / 2, rearEnd - 0.04f), new Vector3(w * 2, top - BedFloorY, 0.08f));
         }
+        k.Smooth();
         Shell = k.Build(s.Name + ".Shell");
     }
 
@@ -264,6 +314,7 @@ public sealed class CarMeshes
             if (s.Boot == BootKind.Tailgate)
                 r.Beam(SidePoint(s.RoofRearZ - 0.02f, belt, side), SidePoint(s.RoofRearZ - 0.02f, roof, side), 0.08f, 0.06f);
         }
+        r.Smooth();
         Roof = r.Build(s.Name + ".Roof");
 
         var sun = new MeshKit { Origin = SunRoofHinge };
@@ -307,6 +358,7 @@ public sealed class CarMeshes
             float zc = s.WindscreenBaseZ + (bonnetEnd - s.WindscreenBaseZ) * 0.45f;
             b.Box(new Vector3(0, FrontTop(zc) + 0.1f, zc), new Vector3(0.5f, 0.1f, 0.55f));
         }
+        b.Smooth();
         Bonnet = b.Build(s.Name + ".Bonnet");
         if (s.StripeColor != null)
         {
@@ -366,16 +418,17 @@ public sealed class CarMeshes
                 break;
             }
         }
+        t.Smooth();
         Boot = t.Build(s.Name + ".Boot");
         SpoilerOnRoof = new Vector3(0, s.RoofY + 0.04f, s.RoofRearZ + 0.02f);
     }
 
-    private Vector2[] SideProfile() => new[]
+    // the doors follow the body's section from the sill to the belt
+    private Vector2[] SideProfile()
     {
-        new Vector2(s.Width / 2 - 0.05f, s.SillY + 0.02f),
-        new Vector2(s.Width / 2, s.ShoulderY),
-        new Vector2(BeltHalf, s.BeltY),
-    };
+        var p = Section(s.SillY + 0.02f, s.BeltY, 1);
+        return new[] { p[0], p[1], p[2], p[3], new Vector2(BeltHalf, s.BeltY) };
+    }
 
     private void BuildDoors()
     {
@@ -392,10 +445,17 @@ public sealed class CarMeshes
             // window frame along the top of the glass
             if (front)
             {
-                // wing mirror
-                k.Box(new Vector3(side * (BeltHalf + 0.11f), s.BeltY + 0.07f, z1 - 0.16f), new Vector3(0.16f, 0.1f, 0.1f));
-                k.Box(new Vector3(side * (BeltHalf + 0.03f), s.BeltY + 0.04f, z1 - 0.16f), new Vector3(0.05f, 0.04f, 0.06f));
+                var mk = new MeshKit { Origin = hinge };
+                // a housing on a short stalk, leaning back a little
+                mk.Box(new Vector3(side * (BeltHalf + 0.12f), s.BeltY + 0.075f, z1 - 0.17f), new Vector3(0.15f, 0.095f, 0.085f), MathUtil.Euler(0, side * 8, 0));
+                mk.Box(new Vector3(side * (BeltHalf + 0.035f), s.BeltY + 0.045f, z1 - 0.15f), new Vector3(0.06f, 0.035f, 0.05f));
+                mk.Smooth();
+                DoorMirrors[d] = mk.Build($"{s.Name}.Mirror{d}");
             }
+            var tk = new MeshKit { Origin = hinge };
+            tk.Beam(new Vector3(side * (BeltHalf + 0.012f), s.BeltY + 0.008f, z0 + 0.01f), new Vector3(side * (BeltHalf + 0.012f), s.BeltY + 0.008f, z1 - 0.01f), 0.022f, 0.028f);
+            DoorTrim[d] = tk.Build($"{s.Name}.DoorTrim{d}");
+            k.Smooth();
             DoorSkins[d] = k.Build($"{s.Name}.DoorSkin{d}");
             var w = new MeshKit { Origin = hinge };
             SideWindow(w, z0 + 0.03f, z1 - 0.03f, side, 0.05f);
@@ -408,51 +468,107 @@ public sealed class CarMeshes
     private float FrontHalf => s.Width / 2 * PlanTaper(s.FrontZ);
     private float RearHalf => s.Width / 2 * PlanTaper(s.RearZ);
 
+    // lamp sizes by shape: width and height of one headlamp, and of one tail lamp
+    private (float w, float h) HeadSize => s.Lamps switch
+    {
+        LampShape.Slim => (0.42f, 0.055f),
+        LampShape.Square => (0.26f, 0.17f),
+        LampShape.Round => (0.19f, 0.19f),
+        LampShape.TwinRound => (0.3f, 0.135f),
+        _ => (0.34f, 0.1f),
+    };
+
+    private (float w, float h) TailSize => s.Boot == BootKind.Tailgate ? (0.1f, 0.3f) : s.Lamps switch
+    {
+        LampShape.Slim => (0.34f, 0.05f),
+        LampShape.Square => (0.15f, 0.24f),
+        LampShape.Round or LampShape.TwinRound => (0.26f, 0.12f),
+        _ => (0.3f, 0.1f),
+    };
+
+    private float HeadY => FrontTop(s.FrontZ - 0.02f) - 0.035f - HeadSize.h / 2;
+    private float HeadX => FrontHalf - 0.05f - HeadSize.w / 2;
+    private float TailY => s.Boot == BootKind.Tailgate ? s.BeltY - 0.18f : RearTop(s.RearZ + 0.02f) - 0.05f - TailSize.h / 2;
+    private float TailX => RearHalf - 0.07f - TailSize.w / 2;
+
+    /// <summary>One headlamp's lens, its front face <paramref name="grow"/> bigger, centred on (x, y, z).</summary>
+    private void HeadLamp(MeshKit k, float x, float y, float z, float depth, float grow)
+    {
+        var (w, h) = HeadSize;
+        var face = MathUtil.Euler(0, 90, 0);
+        switch (s.Lamps)
+        {
+            case LampShape.Round:
+                k.Tube(new Vector3(x, y, z), w / 2 + grow, 0, -depth / 2, depth / 2, 16, true, face);
+                break;
+            case LampShape.TwinRound:
+                foreach (float dx in new[] { -0.075f, 0.075f })
+                    k.Tube(new Vector3(x + dx, y, z), h / 2 + grow, 0, -depth / 2, depth / 2, 14, true, face);
+                break;
+            case LampShape.Slim:
+                // swept: the outer end rides higher
+                k.Box(new Vector3(x, y, z), new Vector3(w + grow * 2, h + grow * 2, depth), MathUtil.Euler(0, 0, -MathF.Sign(x) * 6));
+                break;
+            default:
+                k.Box(new Vector3(x, y, z), new Vector3(w + grow * 2, h + grow * 2, depth));
+                break;
+        }
+    }
+
+    private void TailLamp(MeshKit k, float x, float y, float z, float depth, float grow)
+    {
+        var (w, h) = TailSize;
+        if (s.Boot != BootKind.Tailgate && s.Lamps is LampShape.Round or LampShape.TwinRound)
+        {
+            var face = MathUtil.Euler(0, 90, 0);
+            foreach (float dx in new[] { -0.065f, 0.065f })
+                k.Tube(new Vector3(x + dx, y, z), h / 2 + grow, 0, -depth / 2, depth / 2, 14, true, face);
+            return;
+        }
+        k.Box(new Vector3(x, y, z), new Vector3(w + grow * 2, h + grow * 2, depth));
+    }
+
     private void BuildLamps()
     {
-        float fz = s.FrontZ, hy = FrontTop(fz - 0.02f) - 0.085f;
-        float hx = FrontHalf - 0.24f;
+        float fz = s.FrontZ, hy = HeadY, hx = HeadX;
+        var (hw, hh) = HeadSize;
         var h = new MeshKit();
-        foreach (float side in new[] { -1f, 1f })
-            h.Box(new Vector3(side * hx, hy, fz - 0.02f), new Vector3(0.32f, 0.095f, 0.07f));
+        foreach (float side in new[] { -1f, 1f }) HeadLamp(h, side * hx, hy, fz - 0.02f, 0.07f, 0);
         Headlights = h.Build(s.Name + ".Headlights");
         HeadlightSpots[0] = new Vector3(-hx, hy, fz + 0.02f);
         HeadlightSpots[1] = new Vector3(hx, hy, fz + 0.02f);
+        var hg = new MeshKit();
+        HeadLamp(hg, 0, 0, 0, 0.01f, -0.01f);
+        HeadGlow = hg.Build(s.Name + ".HeadGlow");
 
         var led = new MeshKit();
         foreach (float side in new[] { -1f, 1f })
         {
-            led.Box(new Vector3(side * hx, hy - 0.07f, fz - 0.01f), new Vector3(0.3f, 0.018f, 0.05f));
-            led.Box(new Vector3(side * (RearHalf - 0.2f), RearTop(s.RearZ + 0.02f) - 0.04f, s.RearZ + 0.005f), new Vector3(0.26f, 0.015f, 0.04f));
+            led.Box(new Vector3(side * hx, hy - hh / 2 - 0.022f, fz - 0.01f), new Vector3(hw - 0.04f, 0.018f, 0.05f));
+            led.Box(new Vector3(side * (RearHalf - 0.2f), RearTop(s.RearZ + 0.02f) - 0.03f, s.RearZ + 0.005f), new Vector3(0.26f, 0.015f, 0.04f));
         }
         LedStrips = led.Build(s.Name + ".LedStrips");
 
-        float fy = Bottom(fz, 0, 0) + 0.12f;
-        var f = new MeshKit();
-        foreach (float side in new[] { -1f, 1f })
-            f.Box(new Vector3(side * (FrontHalf - 0.2f), fy, fz - 0.01f), new Vector3(0.13f, 0.06f, 0.05f));
-        FogLamps = f.Build(s.Name + ".FogLamps");
-        FogSpots[0] = new Vector3(-(FrontHalf - 0.2f), fy, fz + 0.02f);
-        FogSpots[1] = new Vector3(FrontHalf - 0.2f, fy, fz + 0.02f);
-
         var t = new MeshKit();
-        float ty = (s.Boot == BootKind.Tailgate ? s.BeltY - 0.18f : RearTop(s.RearZ + 0.02f) - 0.11f);
-        foreach (float side in new[] { -1f, 1f })
-            t.Box(new Vector3(side * (RearHalf - 0.17f), ty, s.RearZ - 0.005f), new Vector3(s.Boot == BootKind.Tailgate ? 0.1f : 0.3f, s.Boot == BootKind.Tailgate ? 0.3f : 0.1f, 0.05f));
+        float ty = TailY, tx = TailX;
+        foreach (float side in new[] { -1f, 1f }) TailLamp(t, side * tx, ty, s.RearZ - 0.005f, 0.05f, 0);
+        // a slim tail joins its lamps with a bar across the tail
+        if (s.Lamps == LampShape.Slim && s.Boot != BootKind.Tailgate)
+            t.Box(new Vector3(0, ty, s.RearZ - 0.003f), new Vector3(2 * tx - TailSize.w, 0.025f, 0.04f));
         TailLights = t.Build(s.Name + ".TailLights");
 
         // Lit brake lamps cover the tail lamps a little proud of them; the reverse lamps sit inboard of them.
         var bk = new MeshKit();
         var rv = new MeshKit();
-        float tw = s.Boot == BootKind.Tailgate ? 0.1f : 0.3f, th = s.Boot == BootKind.Tailgate ? 0.3f : 0.1f;
+        var (tw, th) = TailSize;
         for (int i = 0; i < 2; i++)
         {
-            float side = i == 0 ? -1 : 1, tx = side * (RearHalf - 0.17f);
-            bk.Box(new Vector3(tx, ty, s.RearZ - 0.01f), new Vector3(tw + 0.008f, th + 0.008f, 0.05f));
-            float rx = s.Boot == BootKind.Tailgate ? tx : tx - side * (tw / 2 + 0.06f);
+            float side = i == 0 ? -1 : 1, x = side * tx;
+            TailLamp(bk, x, ty, s.RearZ - 0.01f, 0.05f, 0.004f);
+            float rx = s.Boot == BootKind.Tailgate ? x : x - side * (tw / 2 + 0.07f);
             float ry = s.Boot == BootKind.Tailgate ? ty - th / 2 - 0.06f : ty;
             rv.Box(new Vector3(rx, ry, s.RearZ - 0.01f), new Vector3(0.08f, 0.05f, 0.04f));
-            TailSpots[i] = new Vector3(tx, ty, s.RearZ - 0.06f);
+            TailSpots[i] = new Vector3(x, ty, s.RearZ - 0.06f);
         }
         BrakeLamps = bk.Build(s.Name + ".BrakeLamps");
         ReverseLamps = rv.Build(s.Name + ".ReverseLamps");
@@ -462,13 +578,107 @@ public sealed class CarMeshes
         Glow = g.Build("LampGlow");
     }
 
+    // ---------------------------------------------------------------- bumpers, arches, brightwork
+
+    private float frontBumperLow, frontBumperHigh, rearBumperLow, rearBumperHigh;
+    private float FrontBumperFace => s.FrontZ + 0.035f;
+    private float RearBumperFace => s.RearZ - 0.035f;
+
+    /// <summary>A bumper bar across one end: a chamfered section buried in the body and bevelled at its face.</summary>
+    private static void Bumper(MeshKit k, float half, float low, float high, float buried, float face, float dir)
+    {
+        Vector2[] Ring(float inset) => new[]
+        {
+            new Vector2(half - 0.03f - inset, low + inset * 0.5f),
+            new Vector2(half - inset, low + 0.04f),
+            new Vector2(half - inset, high - 0.03f),
+            new Vector2(half - 0.03f - inset, high - inset * 0.5f),
+            new Vector2(0, high - inset * 0.5f),
+        };
+        var slices = new List<LoftSlice>
+        {
+            new(buried, Ring(0)), new(face - dir * 0.015f, Ring(0)), new(face, Ring(0.02f)),
+        };
+        if (dir < 0) slices.Reverse();
+        k.Loft(slices);
+    }
+
+    private void BuildCharacter(float archF, float archR)
+    {
+        float fb = Bottom(s.FrontZ, 0, 0) + 0.02f;
+        frontBumperLow = fb;
+        frontBumperHigh = MathF.Max(fb + 0.08f, MathF.Min(fb + 0.2f, HeadY - HeadSize.h / 2 - 0.04f));
+        float rb = Bottom(s.RearZ, 0, 0) + 0.1f;
+        rearBumperLow = rb;
+        rearBumperHigh = MathF.Max(rb + 0.08f, MathF.Min(rb + 0.17f, TailY - TailSize.h / 2 - 0.03f));
+        var b = new MeshKit();
+        Bumper(b, FrontHalf + 0.015f, frontBumperLow, frontBumperHigh, s.FrontZ - 0.25f, FrontBumperFace, 1);
+        Bumper(b, RearHalf + 0.015f, rearBumperLow, rearBumperHigh, s.RearZ + 0.25f, RearBumperFace, -1);
+        b.Smooth();
+        Bumpers = b.Build(s.Name + ".Bumpers");
+
+        // fog lamps in the front bumper's corners
+        float fx = FrontHalf - 0.17f, fy = (frontBumperLow + frontBumperHigh) / 2;
+        var fog = new MeshKit();
+        foreach (float side in new[] { -1f, 1f })
+            fog.Box(new Vector3(side * fx, fy, FrontBumperFace - 0.015f), new Vector3(0.13f, 0.06f, 0.05f));
+        FogLamps = fog.Build(s.Name + ".FogLamps");
+        FogSpots[0] = new Vector3(-fx, fy, FrontBumperFace + 0.015f);
+        FogSpots[1] = new Vector3(fx, fy, FrontBumperFace + 0.015f);
+
+        // dark wheel wells, so the arches read as openings round the tyres
+        var l = new MeshKit();
+        var f = s.ArchFlares ? new MeshKit() : null;
+        foreach (var (axle, hub, arch) in new[] { (s.FrontAxleZ, s.WheelRadius, archF), (s.RearAxleZ, s.RearWheelRadius, archR) })
+            foreach (float side in new[] { -1f, 1f })
+            {
+                ArchLiner(l, axle, hub, arch - 0.012f, side);
+                if (f != null) ArchFlare(f, axle, hub, arch, side);
+            }
+        ArchLiners = l.Build(s.Name + ".ArchLiners");
+        if (f != null) { f.Smooth(); Flares = f.Build(s.Name + ".Flares"); }
+    }
+
+    private void ArchLiner(MeshKit k, float axleZ, float hubY, float r, float side)
+    {
+        float xOut = side * (s.Width / 2 - 0.03f), xIn = side * (s.Width / 2 - 0.4f);
+        const int n = 10;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = (-100 + 200f * i / n) * MathUtil.Deg2Rad, a1 = (-100 + 200f * (i + 1) / n) * MathUtil.Deg2Rad;
+            Vector3 P(float a, float x) => new(x, hubY + MathF.Cos(a) * r, axleZ + MathF.Sin(a) * r);
+            var centre = new Vector3((xOut + xIn) / 2, hubY, axleZ);
+            k.Quad(P(a0, xOut), P(a1, xOut), P(a1, xIn), P(a0, xIn), centre + (P((a0 + a1) / 2, 0) - new Vector3(0, hubY, axleZ)) * 2);
+        }
+    }
+
+    private void ArchFlare(MeshKit k, float axleZ, float hubY, float arch, float side)
+    {
+        const int n = 9;
+        float r = arch + 0.03f;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = (-88 + 176f * i / n) * MathUtil.Deg2Rad, a1 = (-88 + 176f * (i + 1) / n) * MathUtil.Deg2Rad;
+            float z0 = axleZ + MathF.Sin(a0) * r, z1 = axleZ + MathF.Sin(a1) * r;
+            float x0 = side * (s.Width / 2 * PlanTaper(z0) - 0.01f), x1 = side * (s.Width / 2 * PlanTaper(z1) - 0.01f);
+            k.Beam(new Vector3(x0, hubY + MathF.Cos(a0) * r, z0), new Vector3(x1, hubY + MathF.Cos(a1) * r, z1), 0.075f, 0.075f);
+        }
+    }
+
     private void BuildTrimAndInterior()
     {
         var t = new MeshKit();
+        var bright = new MeshKit();
         float fz = s.FrontZ, noseTop = FrontTop(fz - 0.02f);
-        // grille, intake, front lip
-        t.Box(new Vector3(0, noseTop - 0.12f, fz - 0.005f), new Vector3(FrontHalf * 0.75f, 0.11f, 0.04f));
-        t.Box(new Vector3(0, Bottom(fz, 0, 0) + 0.1f, fz - 0.005f), new Vector3(FrontHalf * 1.2f, 0.09f, 0.04f));
+        var (hw, hh) = HeadSize;
+        // the lamps sit in dark housings, set into the body
+        foreach (float side in new[] { -1f, 1f })
+        {
+            HeadLamp(t, side * HeadX, HeadY, fz - 0.035f, 0.06f, 0.018f);
+            TailLamp(t, side * TailX, TailY, s.RearZ + 0.008f, 0.05f, 0.014f);
+        }
+        Grille(t, bright, noseTop);
+        // front lip
         t.Box(new Vector3(0, Bottom(fz, 0, 0) + 0.015f, fz - 0.05f), new Vector3(FrontHalf * 1.9f, 0.03f, 0.12f));
         // rear diffuser
         t.Box(new Vector3(0, Bottom(s.RearZ, 0, 0) + 0.05f, s.RearZ - 0.005f), new Vector3(RearHalf * 1.6f, 0.08f, 0.05f));
@@ -477,6 +687,7 @@ public sealed class CarMeshes
             t.Box(new Vector3(side * (s.Width / 2 - 0.05f), s.SillY + 0.03f, (DoorFrontZ + DoorRearZ) / 2), new Vector3(0.05f, 0.06f, DoorFrontZ - DoorRearZ));
         if (s.Boot == BootKind.Tailgate)
             t.Box(new Vector3(0, BedFloorY + 0.005f, (s.RearZ + DoorRearZ) / 2), new Vector3(BeltHalf * 2, 0.01f, DoorRearZ - s.RearZ - 0.1f));
+        if (bright.VertexCount > 0) Brightwork = bright.Build(s.Name + ".Brightwork");
         Trim = t.Build(s.Name + ".Trim");
 
         var i = new MeshKit();
@@ -499,6 +710,71 @@ public sealed class CarMeshes
         DriverSeat = new Vector3(-0.36f, seatY + 0.17f, frontSeatZ);
         BuildSteeringWheel(dashZ);
         BuildDriver();
+    }
+
+    /// <summary>The grille and intakes in dark trim, the bars and surrounds in the window-trim finish.</summary>
+    private void Grille(MeshKit t, MeshKit bright, float noseTop)
+    {
+        float fz = s.FrontZ, face = fz - 0.005f, bumper = FrontBumperFace + 0.002f;
+        float mid = (frontBumperLow + frontBumperHigh) / 2;
+        void Frame(float cx, float cy, float w, float h, float z)
+        {
+            const float bar = 0.022f;
+            bright.Box(new Vector3(cx, cy + h / 2, z), new Vector3(w + bar, bar, 0.03f));
+            bright.Box(new Vector3(cx, cy - h / 2, z), new Vector3(w + bar, bar, 0.03f));
+            bright.Box(new Vector3(cx - w / 2, cy, z), new Vector3(bar, h, 0.03f));
+            bright.Box(new Vector3(cx + w / 2, cy, z), new Vector3(bar, h, 0.03f));
+        }
+        float gapTop = HeadY + HeadSize.h / 2, gapBottom = HeadY - HeadSize.h / 2;
+        switch (s.Grille)
+        {
+            case GrilleShape.Wide:
+            {
+                float w = (HeadX - HeadSize.w / 2) * 2 - 0.08f, h = MathF.Min(0.16f, noseTop - frontBumperHigh - 0.06f);
+                float y = (noseTop - 0.03f + frontBumperHigh) / 2;
+                t.Box(new Vector3(0, y, face), new Vector3(w, h, 0.04f));
+                Frame(0, y, w, h, face + 0.012f);
+                t.Box(new Vector3(0, frontBumperLow + 0.04f, bumper), new Vector3(FrontHalf * 0.9f, 0.045f, 0.02f));
+                break;
+            }
+            case GrilleShape.Bars:
+            {
+                float w = (HeadX - HeadSize.w / 2) * 2 - 0.06f, top = noseTop - 0.03f, bottom = frontBumperHigh + 0.02f;
+                float h = top - bottom, y = (top + bottom) / 2;
+                t.Box(new Vector3(0, y, face), new Vector3(w, h, 0.04f));
+                Frame(0, y, w, h, face + 0.012f);
+                for (int i = 1; i < 5; i++) bright.Box(new Vector3(-w / 2 + w * i / 5, y, face + 0.012f), new Vector3(0.03f, h, 0.03f));
+                break;
+            }
+            case GrilleShape.Mesh:
+            {
+                float w = (HeadX - HeadSize.w / 2) * 2 - 0.03f, h = gapTop - gapBottom + 0.02f;
+                t.Box(new Vector3(0, HeadY, face), new Vector3(w, h, 0.04f));
+                Frame(0, HeadY, w, h, face + 0.012f);
+                bright.Box(new Vector3(0, HeadY, face + 0.012f), new Vector3(w, 0.02f, 0.03f));
+                t.Box(new Vector3(0, frontBumperLow + 0.04f, bumper), new Vector3(FrontHalf * 0.8f, 0.045f, 0.02f));
+                break;
+            }
+            case GrilleShape.Intakes:
+            {
+                // low and wide, each side of the plate, and scoops in the flanks ahead of the rear wheels
+                float y = frontBumperLow + 0.01f + 0.06f;
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    t.Box(new Vector3(side * (FrontHalf - 0.28f), y, face + 0.012f), new Vector3(0.34f, 0.1f, 0.04f));
+                    float sz = s.RearAxleZ + s.RearWheelRadius + 0.32f;
+                    t.Box(new Vector3(side * (s.Width / 2 * PlanTaper(sz) - 0.005f), s.SillY + 0.22f, sz), new Vector3(0.03f, 0.16f, 0.42f));
+                }
+                break;
+            }
+            default:
+            {
+                float w = FrontHalf * 0.75f;
+                t.Box(new Vector3(0, noseTop - 0.1f, face), new Vector3(w, 0.06f, 0.04f));
+                t.Box(new Vector3(0, frontBumperLow + 0.035f, bumper), new Vector3(FrontHalf * 0.95f, 0.04f, 0.02f));
+                break;
+            }
+        }
     }
 
     private void BuildSteeringWheel(float dashZ)
@@ -607,8 +883,9 @@ public sealed class CarMeshes
         var p = new MeshKit();
         p.Box(Vector3.Zero, new Vector3(0.52f, 0.12f, 0.015f));
         Plate = p.Build("Plate");
-        FrontPlate = new Vector3(0, Bottom(s.FrontZ, 0, 0) + 0.2f, s.FrontZ + 0.02f);
-        float rearPlateY = s.Boot == BootKind.Tailgate ? (BedFloorY + s.BeltY) / 2 - 0.05f : (RearTop(s.RearZ) + Bottom(s.RearZ, 0, 0)) / 2 + 0.02f;
+        FrontPlate = new Vector3(0, MathF.Max(frontBumperLow + 0.06f, frontBumperHigh - 0.075f), FrontBumperFace + 0.01f);
+        float rearPlateY = s.Boot == BootKind.Tailgate ? (BedFloorY + s.BeltY) / 2 - 0.05f
+            : MathF.Max(rearBumperHigh + 0.075f, (RearTop(s.RearZ) + Bottom(s.RearZ, 0, 0)) / 2 + 0.02f);
         RearPlate = new Vector3(0, rearPlateY, s.RearZ - (s.Boot == BootKind.Tailgate ? 0.02f : 0.015f));
 
         var e = new MeshKit();

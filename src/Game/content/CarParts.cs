@@ -47,6 +47,10 @@ public sealed class CarParts
     public required Material LedMaterial { get; init; }
     public required Material NeonMaterial { get; init; }
     public required Material TrimMaterial { get; init; }
+    public Material ChromeMaterial { get; set; } = null!;
+    /// <summary>The finish of the window strips and the grille's bars, and of the wing mirrors.</summary>
+    public Material WindowTrimMaterial { get; set; } = null!;
+    public Material MirrorMaterial { get; set; } = null!;
 
     /// <summary>[Body/Shell]: the main painted renderer (the body pattern goes here).</summary>
     public MeshRenderer Shell = null!;

@@ -9,16 +9,16 @@ namespace TuneDrive.Game;
 /// </summary>
 public static class GroundGlow
 {
-    private static Texture? texture;
 
     /// <summary>White, opaque in the middle and fading smoothly to nothing at the rim of the disc.</summary>
-    public static Texture Texture => texture ??= new Texture("GroundGlow", 64, 64) { Repeat = false }.Paint((u, v) =>
+    public static Texture Texture => texture.Value;
+    private static readonly Lazy<Texture> texture = new(() => new Texture("GroundGlow", 64, 64) { Repeat = false }.Paint((u, v) =>
     {
         float dx = (u - 0.5f) * 2, dy = (v - 0.5f) * 2;
         // broad in the middle, so a pool still reads from far down the road
         float a = MathUtil.Clamp01(1 - (dx * dx + dy * dy));
         return new Color(1, 1, 1, a * MathF.Sqrt(a));
-    });
+    }));
 
     /// <summary>An unlit blended material of <paramref name="color"/>, as strong in the middle as <paramref name="strength"/>.</summary>
     public static Material Material(string name, Color color, float strength) =>

@@ -34,7 +34,7 @@ public static class LampFitting
             var low = car.Mount(body, "LowBeam_" + sides[i], m.HeadlightSpots[i]);
             var lowLight = low.AddComponent<Light>(l => { l.Kind = LightKind.Spot; l.Color = Color.Hex(0xF4F7FF); l.Intensity = 3.2f; l.Range = 50; l.SpotAngle = 60; });
             low.Transform.LocalRotation = MathUtil.Euler(6, 0, 0);
-            car.Part(low, "Glow", m.Glow, glow, new Vector3(0, 0, 0.01f));
+            car.Part(low, "Glow", m.HeadGlow, glow, new Vector3(0, 0, 0.01f));
             low.SetActive(false);
             controller.LowBeamLights.Add(low);
             car.Headlights.Add(lowLight);

@@ -4,7 +4,7 @@ using TuneDrive.Platform;
 namespace TuneDrive.Game;
 
 /// <summary>
-/// Builds flat-shaded meshes in code. Every face is given with a point it faces away from (or a direction
+/// Builds meshes in code, flat-shaded unless smoothed. Every face is given with a point it faces away from (or a direction
 /// it faces), so windings come out right whatever order the corners are listed in: seen from the front a
 /// triangle's corners run clockwise, as everywhere in the world's left-handed convention.
 /// </summary>
@@ -31,6 +31,45 @@ public sealed class MeshKit
         };
         m.MarkChanged();
         return m;
+    }
+
+    /// <summary>
+    /// Shades the vertices added since <paramref name="from"/> as one surface wherever faces meet at less than
+    /// <paramref name="creaseDegrees"/>: a lofted panel reads curved, while a crease or a cut edge stays sharp.
+    /// </summary>
+    public void Smooth(int from = 0, float creaseDegrees = 42)
+    {
+        float limit = MathF.Cos(creaseDegrees * MathUtil.Deg2Rad);
+        var byPoint = new Dictionary<(int, int, int), List<int>>();
+        for (int i = from; i < positions.Count; i++)
+        {
+            var p = positions[i] * 2000f; // half-millimetre cells: corners shared by neighbouring faces meet
+            var key = ((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(p.Z));
+            if (!byPoint.TryGetValue(key, out var list)) byPoint[key] = list = new List<int>(6);
+            list.Add(i);
+        }
+        var smoothed = new Vector3[positions.Count - from];
+        foreach (var list in byPoint.Values)
+            foreach (int i in list)
+            {
+                var own = normals[i];
+                var sum = Vector3.Zero;
+                foreach (int j in list)
+                    if (Vector3.Dot(own, normals[j]) >= limit) sum += normals[j];
+                smoothed[i - from] = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : own;
+            }
+        for (int i = from; i < positions.Count; i++) normals[i] = smoothed[i - from];
+    }
+
+    /// <summary>Adds a built mesh as it stands, so parts that share a material go out as one draw.</summary>
+    public void Append(Mesh? mesh)
+    {
+        if (mesh == null) return;
+        int start = positions.Count;
+        positions.AddRange(mesh.Positions);
+        normals.AddRange(mesh.Normals);
+        uvs.AddRange(mesh.UVs);
+        foreach (int i in mesh.Indices) indices.Add(start + i);
     }
 
     /// <summary>A convex polygon facing along <paramref name="facing"/>.</summary>

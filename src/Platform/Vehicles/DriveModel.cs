@@ -57,8 +57,9 @@ public sealed class DriveModel
     public float SlideSettle { get; set; } = 0.8f;
     /// <summary>Share of that straightening that full throttle holds off.</summary>
     public float SlidePowerHold { get; set; } = 0.85f;
-    /// <summary>How fast full throttle swings the tail out in a slide, and the handbrake does, degrees per second.</summary>
+    /// <summary>How fast full throttle swings the tail out in a slide, degrees per second.</summary>
     public float SlidePowerPush { get; set; } = 16;
+    /// <summary>How fast the pulled handbrake swings the tail out, degrees per second.</summary>
     public float SlideHandbrakeKick { get; set; } = 45;
     /// <summary>Share of the sideways grip the spinning driven wheels lose at full throttle in a slide.</summary>
     public float SlidePowerGripLoss { get; set; } = 0.3f;

@@ -209,6 +209,11 @@ public sealed class VehicleController : Component
     public float CenterOfGravityHeight { get; set; } = 0.55f;
     /// <summary>Top speed backwards, km/h.</summary>
     public float ReverseSpeed { get => Driving.ReverseSpeed; set => Driving.ReverseSpeed = value; }
+    /// <summary>Tyre friction: the most the tyres can turn or stop the car, in g.</summary>
+    public float TyreGrip { get => Driving.TyreGrip; set => Driving.TyreGrip = value; }
+    /// <summary>Newtons at the tyres per unit of engine torque, and of brake torque.</summary>
+    public float DriveForcePerTorque { get => Driving.DriveForcePerTorque; set => Driving.DriveForcePerTorque = value; }
+    public float BrakeForcePerTorque { get => Driving.BrakeForcePerTorque; set => Driving.BrakeForcePerTorque = value; }
 
     private AudioClip? engineSound;
 
@@ -309,6 +314,8 @@ public sealed class VehicleController : Component
         Hull.Fit();
         engineAudio = new EngineAudio(Object.AddComponent<AudioSource>(), EngineSound ?? VehicleSounds.Engine);
         impactAudio = Object.AddComponent<AudioSource>();
+        // The knock is made now, not in the middle of the first crash.
+        _ = VehicleSounds.Impact;
         Tyres.Fit(Object, RearLeftWheel, RearRightWheel);
         UpdatePose();
         ApplyLights();

@@ -70,6 +70,39 @@ public class ChaseCameraTests
         Assert.True(cam.FieldOfView > 65, "no wider view at speed");
     }
 
+    [Fact]
+    public void The_camera_swings_round_smoothly_through_a_tight_turn_a_spin_and_reversing()
+    {
+        var (h, car, cam) = Drive("Kestrel");
+        static float Yaw(Transform t) { var f = t.Forward; return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg; }
+        float fastest = 0, carFastest = 0;
+        void Run(float seconds, params Key[] keys)
+        {
+            foreach (var k in keys) h.Input.Press(k);
+            for (int f = 0; f < (int)(seconds * 60); f++)
+            {
+                float was = Yaw(cam.Transform), carWas = Yaw(car.Transform);
+                h.Step();
+                fastest = MathF.Max(fastest, MathF.Abs(MathUtil.DeltaAngle(was, Yaw(cam.Transform))) * 60);
+                carFastest = MathF.Max(carFastest, MathF.Abs(MathUtil.DeltaAngle(carWas, Yaw(car.Transform))) * 60);
+            }
+            foreach (var k in keys) h.Input.Release(k);
+        }
+        Run(3, Key.W);
+        Run(2, Key.W, Key.D);
+        Run(1.5f, Key.W, Key.A, Key.Space);
+        Run(3, Key.S, Key.D);
+        Run(2);
+        var behind = car.Transform.Position - cam.Transform.Position;
+        behind.Y = 0;
+        var nose = car.Transform.Forward;
+        nose.Y = 0;
+        output.WriteLine($"fastest swing {fastest:F0} degrees/s, the car's {carFastest:F0}");
+        // smoother than the car itself turns
+        Assert.True(fastest < 0.8f * carFastest, $"the camera swung at {fastest:F0} degrees a second, the car at {carFastest:F0}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(behind), Vector3.Normalize(nose)) > 0.95f, "the camera did not come round behind the car");
+    }
+
     public static TheoryData<string> Obstacles => new() { "wall behind", "bank behind", "wall beside" };
 
     [Theory]

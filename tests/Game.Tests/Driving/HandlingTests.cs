@@ -26,9 +26,11 @@ public class HandlingTests
         { "Kestrel", "a touch of lock at 100 km/h, slip degrees", 0.5f, 3 },
         { "Kestrel", "handbrake slide held with throttle and counter-steer, s", 2, 99 },
         { "Kestrel", "handbrake slide, widest slip degrees", 20, 55 },
+        { "Kestrel", "handbrake slide held on the keys, s", 2, 99 },
         { "Kestrel", "handbrake slide, throttle without counter-steer, widest slip degrees", 45, 180 },
         { "Kestrel", "slide let go, s to straight", 0.6f, 1.3f },
         { "Kestrel", "slide let go, swing past straight, degrees", 0, 4 },
+        { "Kestrel", "slide let go, fastest swing of the nose, degrees/s", 0, 90 },
         { "Kestrel", "handbrake slide held, screech volume", 0.2f, 0.55f },
         { "Kestrel", "handbrake slide held, smoke puffs in the air", 10, 200 },
         { "Kestrel", "slide let go, smoke puffs in the air 1.5 s later", 0, 0 },
@@ -123,6 +125,7 @@ public class HandlingTests
             case "handbrake slide, throttle without counter-steer, widest slip degrees":
             case "slide let go, s to straight":
             case "slide let go, swing past straight, degrees":
+            case "slide let go, fastest swing of the nose, degrees/s":
             case "handbrake slide held, screech volume":
             case "handbrake slide held, smoke puffs in the air":
             case "slide let go, smoke puffs in the air 1.5 s later":
@@ -148,12 +151,14 @@ public class HandlingTests
                     if (f % 15 == 0) trace.Add($"{t:F2}:{slip:F0}/{car.Speed:F0}");
                 }
                 // then let go of everything
-                float straight = -1, past = 0, puffsAfter = 0;
+                float straight = -1, past = 0, puffsAfter = 0, swing = 0;
                 float side = MathF.Sign(-Slip(car));
                 for (int f = 0; f < 60 * 3; f++)
                 {
                     Set(car);
+                    float was = Heading(car);
                     h.Step();
+                    swing = MathF.Max(swing, MathF.Abs(MathUtil.DeltaAngle(was, Heading(car))) / Dt);
                     float slip = -Slip(car) * side;
                     if (straight < 0 && MathF.Abs(slip) < 5) straight = (f + 1) * Dt;
                     past = MathF.Max(past, -slip);
@@ -166,11 +171,34 @@ public class HandlingTests
                     "handbrake slide held with throttle and counter-steer, s" => longest,
                     "handbrake slide, widest slip degrees" or "handbrake slide, throttle without counter-steer, widest slip degrees" => widest,
                     "slide let go, s to straight" => straight < 0 ? 99 : straight,
+                    "slide let go, fastest swing of the nose, degrees/s" => swing,
                     "handbrake slide held, screech volume" => loudness / heard,
                     "handbrake slide held, smoke puffs in the air" => puffs,
                     "slide let go, smoke puffs in the air 1.5 s later" => puffsAfter,
                     _ => past,
                 };
+            }
+            case "handbrake slide held on the keys, s":
+            {
+                // W, D and Space to throw it in, then W held and A tapped whenever the tail swings out too far
+                var (h, car) = Start(carName, kmh: 60);
+                car.ExternallyControlled = false;
+                h.Input.Press(Key.W); h.Input.Press(Key.D); h.Input.Press(Key.Space);
+                h.StepSeconds(0.5f);
+                h.Input.Release(Key.Space); h.Input.Release(Key.D);
+                float held = 0, longest = 0;
+                var trace = new List<string>();
+                for (int f = 0; f < 60 * 5; f++)
+                {
+                    float slip = -Slip(car);
+                    if (slip > 30) h.Input.Press(Key.A); else if (slip < 24) h.Input.Release(Key.A);
+                    h.Step();
+                    held = slip is >= 15 and <= 40 && car.Speed > 10 ? held + Dt : 0;
+                    longest = MathF.Max(longest, held);
+                    if (f % 20 == 0) trace.Add($"{f * Dt:F2}:{slip:F0}/{car.Speed:F0}");
+                }
+                detail = string.Join(" ", trace);
+                return longest;
             }
             case "wall glance 10 degrees at 88 km/h, share kept":
             {
