@@ -9,6 +9,10 @@
 # the race is started on its grid and the player's car holds the throttle (bench/race.script).
 # SETTINGS="30 90fx" chooses the settings: 30 is the first-run 30 % with no effects, 90fx is 90 % with all
 # four effects, and 30fx is 30 % with all four.
+# BUSY=1 runs a fixed busy load beside every run, game and yardstick alike: one process spinning on each of half
+# the machine's cores, as a player's other programs would. GAME=path/TuneDrive.dll measures another build.
+# Frame time is the wall time from one frame's start to the next: the median of the runs' medians, and the
+# worst of their 99th percentiles.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-600}
@@ -19,10 +23,16 @@ settings=(${SETTINGS:-30 90fx})
 
 dotnet build -c Release src/Desktop -v q -nologo >/dev/null || { echo "the game did not build"; exit 1; }
 dotnet build -c Release bench/Yardstick -v q -nologo >/dev/null || { echo "the yardstick did not build"; exit 1; }
-game=src/Desktop/bin/Release/net10.0/TuneDrive.dll
+game=${GAME:-src/Desktop/bin/Release/net10.0/TuneDrive.dll}
 yard=bench/Yardstick/bin/Release/net10.0/Yardstick.dll
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+busy=()
+stop_busy() { [ ${#busy[@]} -eq 0 ] || kill "${busy[@]}" 2>/dev/null || true; }
+trap 'stop_busy; rm -rf "$work"' EXIT
+if [ "${BUSY:-0}" = 1 ]; then
+    for ((i = 0; i < $(nproc) / 2; i++)); do ( while :; do :; done ) & busy+=($!); done
+    echo "busy load: ${#busy[@]} processes spinning"
+fi
 screen=(xvfb-run -a -s "-screen 0 1280x720x24")
 
 if [ ${#scenes[@]} -eq 0 ]; then
@@ -50,10 +60,10 @@ JSON
 
 median() { sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 
-printf '%-16s %-5s %7s %7s %9s %9s %9s %7s %9s\n' scene set "fps" "worst" "cpu ms" "yard ms" "ratio" "worst" "B/frame"
+printf '%-16s %-5s %7s %7s %9s %9s %9s %7s %9s %9s %9s\n' scene set "fps" "worst" "cpu ms" "yard ms" "ratio" "worst" "B/frame" "frame ms" "p99 ms"
 for scene in "${scenes[@]}"; do
     for set in "${settings[@]}"; do
-        fps=() cpu=() ycpu=() ratio=() alloc=()
+        fps=() cpu=() ycpu=() ratio=() alloc=() mid=() p99=()
         for ((r = 0; r < runs; r++)); do
             seed "$work/data" "$set"
             extra=()
@@ -65,16 +75,18 @@ for scene in "${scenes[@]}"; do
             f=$(sed -n 's/.*frames, \([0-9.]*\) fps, .*/\1/p' <<<"$line")
             c=$(sed -n 's/.* \([0-9.]*\) ms of processor time.*/\1/p' <<<"$line")
             a=$(sed -n 's/.* \([0-9]*\) bytes allocated a frame.*/\1/p' <<<"$line")
+            m=$(sed -n 's/.*frame time median \([0-9.]*\) ms.*/\1/p' <<<"$line")
+            p=$(sed -n 's/.*99th percentile \([0-9.]*\) ms.*/\1/p' <<<"$line")
             y=$("${screen[@]}" dotnet "$yard" "$((tri > 0 ? tri : 2))" "$frames" 2>&1 | sed -n 's/.*processor time \([0-9.]*\) ms.*/\1/p')
-            fps+=("$f"); cpu+=("$c"); ycpu+=("$y"); alloc+=("$a")
+            fps+=("$f"); cpu+=("$c"); ycpu+=("$y"); alloc+=("$a"); mid+=("${m:-0}"); p99+=("${p:-0}")
             ratio+=("$(awk -v c="$c" -v y="$y" 'BEGIN { printf "%.2f", c / y }')")
         done
         [ ${#fps[@]} -gt 0 ] || continue
-        printf '%-16s %-5s %7s %7s %9s %9s %9s %7s %9s\n' "$scene" "$set" \
+        printf '%-16s %-5s %7s %7s %9s %9s %9s %7s %9s %9s %9s\n' "$scene" "$set" \
             "$(printf '%s\n' "${fps[@]}" | median)" "$(printf '%s\n' "${fps[@]}" | sort -g | head -1)" \
             "$(printf '%s\n' "${cpu[@]}" | median)" "$(printf '%s\n' "${ycpu[@]}" | median)" \
             "$(printf '%s\n' "${ratio[@]}" | median)" "$(printf '%s\n' "${ratio[@]}" | sort -g | tail -1)" \
-            "$(printf '%s\n' "${alloc[@]}" | median)"
+            "$(printf '%s\n' "${alloc[@]}" | median)" "$(printf '%s\n' "${mid[@]}" | median)" "$(printf '%s\n' "${p99[@]}" | sort -g | tail -1)"
     done
 done
 

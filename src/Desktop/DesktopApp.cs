@@ -58,15 +58,7 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"TuneDrive: {lockProblem}");
             return 2;
         }
-        var engine = Boot.CreateEngine(new EngineOptions
-        {
-            SettingsFile = new SettingsFile(dataDir),
-            BackgroundSettingsWrites = true,
-            Host = new DesktopHost(),
-            // A fixed-step run keeps its own time, advert gate included, so it plays the same every time.
-            RealClock = options.FixedDt == null,
-            StandInOutcomes = options.StandIns,
-        });
+        var engine = Boot.CreateEngine(EngineOptionsFor(options, new SettingsFile(dataDir)));
         engine.App.DeveloperKeys = options.DevKeys;
         int startIndex = 0;
         if (options.Scene is { } sceneName)
@@ -109,6 +101,19 @@ public sealed class DesktopApp : IDisposable
         return code;
     }
 
+    internal static EngineOptions EngineOptionsFor(DesktopOptions options, ISettingsFile? settings) => new()
+    {
+        SettingsFile = settings,
+        BackgroundSettingsWrites = true,
+        Host = new DesktopHost(),
+        // A fixed-step run keeps its own time, advert gate included, and its own dice, so it plays the same every time.
+        RealClock = options.FixedDt == null,
+        Seed = options.FixedDt != null ? FixedStepSeed : null,
+        StandInOutcomes = options.StandIns,
+    };
+
+    private const int FixedStepSeed = 1;
+
     private void OpenWindow(Engine engine)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -148,7 +153,7 @@ public sealed class DesktopApp : IDisposable
 
         while (!Raylib.WindowShouldClose())
         {
-            int frame = stats.BeginFrame();
+            int frame = stats.BeginFrame(pacer.LastFrameSeconds);
             pacer.Follow(engine.Graphics.TargetFrameRate);
             float dt = options.FixedDt ?? (frame == 1 ? 1f / 60f : (float)pacer.LastFrameSeconds);
             engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());

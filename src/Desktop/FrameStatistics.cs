@@ -17,6 +17,7 @@ internal sealed class FrameStatistics
     private readonly Stopwatch steadyWall = new();
     private readonly double[] phaseSeconds = new double[Enum.GetValues<FramePhase>().Length];
     private readonly Process process = Process.GetCurrentProcess();
+    private readonly FrameTimes times = new();
     private TimeSpan cpuStart;
     private long allocStart;
 
@@ -30,9 +31,13 @@ internal sealed class FrameStatistics
     /// <summary>Frames begun so far; the number of the current one.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Starts the next frame and returns its number, from 1.</summary>
-    public int BeginFrame()
+    /// <summary>
+    /// Starts the next frame and returns its number, from 1; <paramref name="lastFrameSeconds"/> is the wall time
+    /// of the frame before, start to start, kept once the steady frames have begun.
+    /// </summary>
+    public int BeginFrame(double lastFrameSeconds)
     {
+        if (Frames > Warmup) times.Add(lastFrameSeconds);
         if (Frames == Warmup)
         {
             process.Refresh();
@@ -65,10 +70,12 @@ internal sealed class FrameStatistics
         return string.Format(CultureInfo.InvariantCulture,
             "{0} frames in {1:0.00} s: {2:0.0} fps; a frame took {3:0.000} ms in the engine, {4:0.000} ms issuing draws ({5} world draw calls, {6} triangles), " +
             "{7:0.000} ms presenting (the software rasteriser finishing) and {8:0.000} ms waiting for the frame cap; " +
-            "after the first {9} frames, {10:0.0} fps, {11:0.00} ms of processor time and {12:0} bytes allocated a frame",
+            "after the first {9} frames, {10:0.0} fps, {11:0.00} ms of processor time and {12:0} bytes allocated a frame; " +
+            "frame time median {13:0.00} ms, 99th percentile {14:0.00} ms, worst {15:0.00} ms",
             Frames, seconds, Frames / Math.Max(seconds, 1e-9), MsPerFrame(FramePhase.Engine, frames), MsPerFrame(FramePhase.Draw, frames),
             drawCalls, triangles, MsPerFrame(FramePhase.Present, frames), MsPerFrame(FramePhase.Wait, frames),
-            warm, steady / Math.Max(steadyWall.Elapsed.TotalSeconds, 1e-9), cpuMs, bytes);
+            warm, steady / Math.Max(steadyWall.Elapsed.TotalSeconds, 1e-9), cpuMs, bytes,
+            times.Percentile(0.5) * 1000, times.Percentile(0.99) * 1000, times.Percentile(1) * 1000);
     }
 
     private double MsPerFrame(FramePhase what, int frames) => phaseSeconds[(int)what] * 1000 / frames;

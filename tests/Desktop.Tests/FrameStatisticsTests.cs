@@ -14,7 +14,7 @@ public class FrameStatisticsTests
         int run = planned > 0 ? planned : 90;
         for (int i = 1; i <= run; i++)
         {
-            Assert.Equal(i, stats.BeginFrame());
+            Assert.Equal(i, stats.BeginFrame(1 / 60.0));
             foreach (var phase in Enum.GetValues<FramePhase>()) { stats.Begin(); stats.End(phase); }
         }
         string line = stats.Summary(47, 9486);
@@ -23,6 +23,6 @@ public class FrameStatisticsTests
             $@"^{run} frames in [0-9.]+ s: [0-9.]+ fps; a frame took [0-9.]+ ms in the engine, [0-9.]+ ms issuing draws " +
             @"\(47 world draw calls, 9486 triangles\), [0-9.]+ ms presenting \(the software rasteriser finishing\) and " +
             $@"[0-9.]+ ms waiting for the frame cap; after the first {warmup} frames, [0-9.]+ fps, [0-9.]+ ms of processor time " +
-            @"and [0-9]+ bytes allocated a frame$"), line);
+            @"and [0-9]+ bytes allocated a frame; frame time median [0-9.]+ ms, 99th percentile [0-9.]+ ms, worst [0-9.]+ ms$"), line);
     }
 }

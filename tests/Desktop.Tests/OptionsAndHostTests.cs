@@ -2,6 +2,18 @@ namespace TuneDrive.Desktop.Tests;
 
 public class OptionsAndHostTests
 {
+    // A fixed-step run rolls the same dice every time (the showroom's ring drifts to random colours), a played one does not.
+    [Fact]
+    public void A_fixed_step_run_seeds_the_engine_and_a_played_one_does_not()
+    {
+        var fixedStep = DesktopApp.EngineOptionsFor(DesktopOptions.Parse(new[] { "--fixed-dt", "0.0166667" }), null);
+        var played = DesktopApp.EngineOptionsFor(DesktopOptions.Parse(Array.Empty<string>()), null);
+        Assert.NotNull(fixedStep.Seed);
+        Assert.False(fixedStep.RealClock);
+        Assert.Null(played.Seed);
+        Assert.True(played.RealClock);
+    }
+
     [Fact]
     public void Every_option_is_read()
     {

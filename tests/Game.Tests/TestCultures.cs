@@ -33,17 +33,16 @@ public static class TestCultures
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
 public sealed class LeavesTheCultureAsFound : BeforeAfterTestAttribute
 {
-    [ThreadStatic] private static CultureInfo? culture, uiCulture;
+    // Tests run side by side on several threads; each thread's test finds its own thread's cultures again.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, (CultureInfo culture, CultureInfo ui)> found = new();
 
     public override void Before(MethodInfo methodUnderTest)
-    {
-        culture = CultureInfo.CurrentCulture;
-        uiCulture = CultureInfo.CurrentUICulture;
-    }
+        => found[Environment.CurrentManagedThreadId] = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
 
     public override void After(MethodInfo methodUnderTest)
     {
-        if (culture != null) CultureInfo.CurrentCulture = culture;
-        if (uiCulture != null) CultureInfo.CurrentUICulture = uiCulture;
+        if (!found.TryRemove(Environment.CurrentManagedThreadId, out var was)) return;
+        CultureInfo.CurrentCulture = was.culture;
+        CultureInfo.CurrentUICulture = was.ui;
     }
 }

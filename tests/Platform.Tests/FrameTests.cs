@@ -89,6 +89,34 @@ public class FrameTests
         Assert.False(parent.IsAlive);
     }
 
+    // Lights and effects switch on and off during play, and a script holds keys every frame: neither may make garbage.
+    [Fact]
+    public void Switching_an_object_and_merging_held_keys_allocate_nothing()
+    {
+        SceneObject? lamp = null;
+        var (engine, input) = NewEngine(("A", s =>
+        {
+            lamp = s.CreateObject("lamp");
+            s.CreateObject("bulb", lamp).AddComponent<Probe>();
+            lamp.AddComponent<Probe>();
+        }));
+        engine.Scenes.LoadNow(0);
+        engine.Step(1 / 60f, input);
+        var script = new VirtualInput();
+        script.Press(Key.W);
+        void Round()
+        {
+            lamp!.SetActive(false);
+            lamp.SetActive(true);
+            script.WriteTo(input);
+        }
+        for (int i = 0; i < 3; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(Key.W, input.Held);
+    }
+
     [Fact]
     public void Changing_the_scene_inside_a_step_is_safe()
     {

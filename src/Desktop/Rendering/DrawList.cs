@@ -22,10 +22,12 @@ internal sealed class DrawList
 
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
-    private readonly Dictionary<GroupKey, int> groups = new();
+    // Sized for a busy view, so a new mix of parts and lamps does not grow it in the middle of play.
+    private readonly Dictionary<GroupKey, int> groups = new(512);
     private FrameView view = null!;
 
-    public DrawItem[] Opaque = new DrawItem[512], Transparent = new DrawItem[64];
+    // Large enough from the start that a busy view does not grow them (and make garbage) in the middle of play.
+    public DrawItem[] Opaque = new DrawItem[1024], Transparent = new DrawItem[256];
     public int OpaqueCount, TransparentCount;
     public readonly List<Light> Lights = new();
     public readonly List<WorldText> WorldTexts = new();

@@ -148,8 +148,36 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
     {
         bool textured = it.Texture != 0, unlit = it.Material.Unlit;
         var (lamps, spots) = unlit ? (0, 0) : lights.Kinds(it.Lamps);
-        int slot = unlit ? (textured ? 1 : 0) : 2 + 2 * (lamps * (lamps + 1) / 2 + spots) + (textured ? 1 : 0);
-        return builds[slot] ??= new LitProgram(Shaders.LitFragment(textured, unlit, lamps, spots), lamps);
+        return Build(textured, unlit, lamps, spots);
+    }
+
+    private static int Slot(bool textured, bool unlit, int lamps, int spots) =>
+        (unlit ? 0 : 2 + 2 * (lamps * (lamps + 1) / 2 + spots)) + (textured ? 1 : 0);
+
+    private LitProgram Build(bool textured, bool unlit, int lamps, int spots) =>
+        builds[Slot(textured, unlit, lamps, spots)] ??= new LitProgram(Shaders.LitFragment(textured, unlit, lamps, spots), lamps);
+
+    private int aheadSlots = -1, aheadSpots = -1, aheadLamps = -1;
+
+    /// <summary>
+    /// Makes, a few a frame, every build the scene's lights could ask for (any count of its spots and other
+    /// lamps up to the slots), so a part that meets a new mix of lamps later finds its build made instead of
+    /// making it, and the garbage of its source text, in the middle of play.
+    /// </summary>
+    public void BuildAhead(LightSelection lights, int perFrame)
+    {
+        int slots = lights.Slots, spotsMax = Math.Min(slots, lights.SceneSpots), lampsMax = Math.Min(slots, lights.SceneLamps);
+        if (slots == aheadSlots && spotsMax <= aheadSpots && lampsMax <= aheadLamps) return;
+        for (int n = -1; n <= slots; n++)
+            for (int s = Math.Max(0, n - lampsMax); s <= Math.Min(Math.Max(n, 0), spotsMax); s++)
+                for (int t = 0; t < 2; t++)
+                {
+                    bool unlit = n < 0, textured = t == 1;
+                    if (builds[Slot(textured, unlit, Math.Max(n, 0), s)] != null) continue;
+                    Build(textured, unlit, Math.Max(n, 0), s);
+                    if (--perFrame == 0) return;
+                }
+        (aheadSlots, aheadSpots, aheadLamps) = (slots, spotsMax, lampsMax);
     }
 
     /// <summary>Binds a build, giving it this frame's uniforms the first time it is bound in the frame and the part's lamps.</summary>

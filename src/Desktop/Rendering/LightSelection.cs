@@ -34,12 +34,20 @@ internal sealed class LightSelection
     /// <summary>How many of the nearest lamps a quality level lights the world with; each one costs every pixel it reaches.</summary>
     public static int LampSlots(int quality) => quality <= 0 ? 2 : quality == 1 ? 4 : Shaders.MaxLights;
 
+    /// <summary>The lamp slots at this quality, and how many spots and other lamps the scene has, in view or not.</summary>
+    public int Slots { get; private set; }
+    public int SceneSpots { get; private set; }
+    public int SceneLamps { get; private set; }
+
     public void Select(List<Light> lights, Frustum frustum, Vector3 eye, int quality)
     {
         Sun = null;
         candidates.Clear();
+        SceneSpots = SceneLamps = 0;
         foreach (var l in lights)
         {
+            // Counted dark too: a brake light or a beam switched off now may light later.
+            if (l.Kind == LightKind.Spot) SceneSpots++; else if (l.Kind != LightKind.Directional) SceneLamps++;
             if (l.Intensity <= 0) continue;
             if (l.Kind == LightKind.Directional)
             {
@@ -54,6 +62,7 @@ internal sealed class LightSelection
         }
         candidates.Sort(byScore);
         int slots = LampSlots(quality);
+        Slots = slots;
         Count = Math.Min(candidates.Count, slots);
         float cut = candidates.Count > slots ? candidates[slots].score : float.MaxValue;
         spotSlots = 0;

@@ -23,6 +23,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldOverlays overlays;
     private readonly PostEffects post = new();
     private bool direct;
+    private int frames;
 
     /// <summary>Whether the last frame's picture went into the window darkened by the interface's dimmers.</summary>
     public bool TookDim { get; private set; }
@@ -94,6 +95,8 @@ internal sealed class WorldRenderer : IDisposable
         sky.Draw(rs, view);
         surfaces.DrawGlass(drawList);
         overlays.Draw(drawList, view);
+        // Not in the first frame, which start-up waits for.
+        if (++frames > 1) surfaces.BuildAhead(lights, 2);
         if (!direct)
         {
             post.End(profile, cam, screen.Width, screen.Height, dim);

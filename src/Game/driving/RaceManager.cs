@@ -91,6 +91,7 @@ public sealed class RaceManager : Component
         startCard?.SetActive(false);
         countdown = 3;
         if (countdownText != null) { countdownText.Object.SetActive(true); countdownText.Text = "3"; }
+        shownCountdown = 3;
         // the computer cars are matched to the player's car, so the race is decided by the driving whichever car
         // the player brings
         var car = Player;
@@ -132,13 +133,21 @@ public sealed class RaceManager : Component
             if (countdown <= 0 && before > 0) Go(car);
             if (countdownText != null)
             {
-                countdownText.Text = countdown > 0 ? MathF.Ceiling(countdown).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : GameLanguage.Translate(Engine, "GO!");
+                // The text is made only when the shown second changes, not every frame of the countdown.
+                int shown = countdown > 0 ? (int)MathF.Ceiling(countdown) : 0;
+                if (shown != shownCountdown)
+                {
+                    shownCountdown = shown;
+                    countdownText.Text = shown > 0 ? shown.ToString(System.Globalization.CultureInfo.InvariantCulture) : GameLanguage.Translate(Engine, "GO!");
+                }
                 if (countdown <= -1) countdownText.Object.SetActive(false);
             }
         }
         // held on the grid until the start
         if (car != null && (!Started || countdown > 0)) car.Controllable = false;
     }
+
+    private int shownCountdown = -1;
 
     private void Go(VehicleController? car)
     {

@@ -122,8 +122,13 @@ public sealed class CarComponents : Component
     {
         if (value == shown) return;
         shown = value;
-        label.Text = value.ToString(CultureInfo.InvariantCulture);
+        label.Text = CountText(value);
     }
+
+    // The readouts count through the same two thousand numbers over and over (the driver runs 0 to 2 s and a frame past): each text is made once.
+    private static readonly string[] Counts = Enumerable.Range(0, 2101).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string CountText(int value) => (uint)value < (uint)Counts.Length ? Counts[value] : value.ToString(CultureInfo.InvariantCulture);
 
     private static void SetActiveIfChanged(SceneObject o, bool on)
     {

@@ -184,8 +184,18 @@ public sealed class Scene
         bool active = o.ActiveInHierarchy;
         if (o.wasActiveInHierarchy && !active) Engine.Routines.StopAllOn(o);
         o.wasActiveInHierarchy = active;
-        foreach (var c in o.componentList.ToArray()) ReconcileComponent(c);
-        foreach (var ch in o.childList.ToArray()) Reconcile(ch);
+        // Copies, as steps may change the lists; pooled, as lights and effects are switched on and off during play.
+        int n = o.componentList.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        o.componentList.CopyTo(comps);
+        try { for (int i = 0; i < n; i++) ReconcileComponent(comps[i]); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        n = o.childList.Count;
+        if (n == 0) return;
+        var kids = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(n);
+        o.childList.CopyTo(kids);
+        try { for (int i = 0; i < n; i++) Reconcile(kids[i]); }
+        finally { System.Buffers.ArrayPool<SceneObject>.Shared.Return(kids, clearArray: true); }
     }
 
     private static void ReconcileComponent(Component c)

@@ -23,7 +23,8 @@ public sealed class VirtualInput
     /// <summary>Copies this frame's state into <paramref name="target"/> and clears what lasts a frame.</summary>
     public void WriteTo(InputFrame target)
     {
-        target.Held.UnionWith(frame.Held);
+        // Key by key: a set merged through its interface boxes an enumerator every frame a key is held.
+        foreach (var k in frame.Held) target.Held.Add(k);
         for (int i = 0; i < 3; i++) target.MouseHeld[i] |= frame.MouseHeld[i];
         if (PointerSet) target.PointerPosition = frame.PointerPosition;
         target.Scroll += frame.Scroll;

@@ -314,6 +314,8 @@ public sealed class VehicleController : Component
         Hull.Fit();
         engineAudio = new EngineAudio(Object.AddComponent<AudioSource>(), EngineSound ?? VehicleSounds.Engine);
         impactAudio = Object.AddComponent<AudioSource>();
+        // The knock is made now, not in the middle of the first crash.
+        _ = VehicleSounds.Impact;
         Tyres.Fit(Object, RearLeftWheel, RearRightWheel);
         UpdatePose();
         ApplyLights();
