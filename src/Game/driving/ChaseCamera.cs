@@ -26,6 +26,9 @@ public sealed class ChaseCamera : Component
     /// <summary>Below this height the camera stops following, so a car that sinks is watched from the surface.</summary>
     public float floor = float.NegativeInfinity;
 
+    /// <summary>How much of a slide's angle the camera turns toward the car's path.</summary>
+    private const float PathShare = 0.6f;
+
     /// <summary>How far the camera keeps clear of a wall or the ground, metres.</summary>
     private const float Clearance = 0.3f;
 
@@ -54,6 +57,15 @@ public sealed class ChaseCamera : Component
         var nose = MathUtil.Rotate(carRot, MathUtil.Forward);
         float carYaw = MathF.Atan2(nose.X, nose.Z) * MathUtil.Rad2Deg;
         float speed = MathF.Abs(car.ForwardSpeed);
+        // In a slide the camera looks partly along the car's path, so the player sees the car at its angle
+        // instead of the world swinging round a car that looks straight.
+        var path = car.Velocity; path.Y = 0;
+        if (car.ForwardSpeed > 0 && path.LengthSquared() > 1)
+        {
+            float slip = MathUtil.DeltaAngle(carYaw, MathF.Atan2(path.X, path.Z) * MathUtil.Rad2Deg);
+            float moving = Math.Clamp((speed - 3) / 5, 0, 1), sideways = Math.Clamp((100 - MathF.Abs(slip)) / 40, 0, 1);
+            carYaw += slip * PathShare * moving * sideways;
+        }
         if (!placed) { yaw = carYaw; focusHeight = carPos.Y; reach = 1; }
         // Swing round faster at speed, so a fast car never leaves the frame.
         yaw = MathUtil.LerpAngle(yaw, carYaw, 1f - MathF.Exp(-(turnSharpness + speed * 0.08f) * dt));

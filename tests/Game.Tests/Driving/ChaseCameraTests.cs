@@ -103,6 +103,35 @@ public class ChaseCameraTests
         Assert.True(Vector3.Dot(Vector3.Normalize(behind), Vector3.Normalize(nose)) > 0.95f, "the camera did not come round behind the car");
     }
 
+    [Fact]
+    public void In_a_held_slide_the_camera_looks_partly_along_the_path_so_the_car_shows_its_angle()
+    {
+        var (h, car, cam) = Drive("Kestrel");
+        static float Yaw(Vector3 f) => MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        h.Step();
+        car.Velocity = car.Transform.Forward * (60 / 3.6f);
+        h.Input.Press(Key.W); h.Input.Press(Key.D); h.Input.Press(Key.Space);
+        h.StepSeconds(0.5f);
+        h.Input.Release(Key.Space); h.Input.Release(Key.D);
+        float slipSum = 0, turnSum = 0;
+        for (int f = 0; f < 60 * 3; f++)
+        {
+            // counter-steer as a player does: A while the tail swings out too far
+            float slip = -HandlingTests.Slip(car);
+            if (slip > 30) h.Input.Press(Key.A); else if (slip < 24) h.Input.Release(Key.A);
+            h.Step();
+            if (f < 60) continue;
+            float nose = Yaw(car.Transform.Forward), path = MathUtil.DeltaAngle(nose, Yaw(car.Velocity));
+            slipSum += MathF.Abs(path);
+            turnSum += MathUtil.DeltaAngle(nose, Yaw(cam.Transform.Forward)) * MathF.Sign(path);
+        }
+        float meanSlip = slipSum / 120, meanTurn = turnSum / 120;
+        output.WriteLine($"slide {meanSlip:F1} degrees, camera {meanTurn:F1} degrees off the nose toward the path");
+        Assert.InRange(meanSlip, 15, 40);
+        // turned toward the path by a good share of the slide, never past it
+        Assert.InRange(meanTurn, 0.35f * meanSlip, meanSlip);
+    }
+
     public static TheoryData<string> Obstacles => new() { "wall behind", "bank behind", "wall beside" };
 
     [Theory]
