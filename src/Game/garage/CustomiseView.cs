@@ -49,6 +49,15 @@ public sealed class CustomiseView : Component
         orbit.velocityPanY = pan.Y;
     }
 
+    /// <summary>Moves the car to where a tab leaves it free: <paramref name="tabPan"/>, or the default pan.</summary>
+    public void Frame(Vector2? tabPan)
+    {
+        if (orbit == null) return;
+        var p = tabPan ?? pan;
+        orbit.velocityPanX = p.X;
+        orbit.velocityPanY = p.Y;
+    }
+
     public void Close()
     {
         if (orbit == null) return;

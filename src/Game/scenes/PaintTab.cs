@@ -1,3 +1,4 @@
+using System.Numerics;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
@@ -13,6 +14,8 @@ public static class PaintTab
     public const string WindowName = "ColorPicker";
     // over the tab strip and the paint card, below the screen's title bar
     private const float WindowTop = 172, WindowWidth = 432;
+    /// <summary>The rig's pan that puts the car in the middle of the space right of the card and the picker.</summary>
+    public static readonly Vector2 PaintViewPan = new(2.05f, -0.5f);
 
     private static readonly Color Ink = Color.Hex(0x0B0E13);
 
@@ -39,6 +42,8 @@ public static class PaintTab
 
         var tab = tuning.AddTab(TabName, "PAINT", PanelName);
         var card = BuildPanel(tab.Panel, buttons);
+        // The card and the picker stand on the left, so the car is framed in the space to their right.
+        tab.ViewPan = PaintViewPan;
 
         var money = scene.FindObjectsOfType<T_Money>(includeInactive: true).FirstOrDefault();
         var picker = BuildPicker(canvas, money);

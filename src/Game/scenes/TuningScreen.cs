@@ -112,6 +112,7 @@ public sealed class TuningScreen
         }
         tab.Panel.SetActive(true);
         tab.Mark(true);
+        view.Frame(tab.ViewPan);
         foreach (var a in tab.Shown.ToArray()) a();
     }
 

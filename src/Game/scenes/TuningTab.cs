@@ -1,3 +1,4 @@
+using System.Numerics;
 using TuneDrive.Platform;
 
 namespace TuneDrive.Game;
@@ -12,6 +13,8 @@ public sealed class TuningTab
     public readonly List<Action> Shown = new();
     /// <summary>Run each time the panel goes away: another tab, or the screen closing.</summary>
     public readonly List<Action> Hidden = new();
+    /// <summary>Where the view puts the car while the tab shows, as the rig's pan; none: clear of a card on the right.</summary>
+    public Vector2? ViewPan;
 
     internal TuningTab(TuningScreen screen, Button button, SceneObject panel)
     {

@@ -31,31 +31,36 @@ public class CustomiseViewTests
     private static Rect ScreenRect(Harness h, string name) => h.Scene.Find(name)!.GetComponent<UIRect>()!.GetScreenRect();
 
     [Theory]
-    [InlineData(0, "RimsTab")]
-    [InlineData(5, "RimsTab")]
-    [InlineData(5, "MechanicsTab")]
-    [InlineData(3, "NeonTab")]
-    public void While_the_view_circles_the_whole_car_stays_clear_of_the_cards_and_nothing_of_the_room_hides_it(int carIndex, string tabName)
+    [InlineData(0, "RimsTab", null)]
+    [InlineData(5, "RimsTab", null)]
+    [InlineData(5, "MechanicsTab", null)]
+    [InlineData(3, "NeonTab", null)]
+    // the paint card stands beside the strip, and the picker takes the place of both
+    [InlineData(0, "PaintTab", null)]
+    [InlineData(5, "PaintTab", "BodyColorButton")]
+    public void While_the_view_circles_the_whole_car_stays_clear_of_the_cards_and_nothing_of_the_room_hides_it(int carIndex, string tabName, string? press)
     {
         var g = new Garage(before: Garage.WithBalance(1_000_000));
         g.ShowCar(carIndex);
         if (carIndex > 0) g.H.Click("buyCarButton");
         g.H.Click("OpenTuning");
         g.H.Click(tabName);
+        if (press != null) g.H.Click(press);
         g.H.StepSeconds(6);
         var car = g.Car(carIndex);
         var cam = Camera.Main(g.H.Scene)!;
         var orbit = g.H.Find<SmoothOrbitCam>();
-        // the space between the tab strip, the title bar and the tab's card
-        var strip = ScreenRect(g.H, "TuningTabs");
+        // the car stays below the title bar, on screen, and clear of everything the screen draws over the view
         var bar = ScreenRect(g.H, "TuningBar");
-        float left = strip.Max.X, top = bar.Min.Y, bottom = 0;
-        // the tab's cards and buttons on the right
+        float top = bar.Min.Y, width = g.H.Engine.Screen.Width;
+        // what the screen draws over the view: the tab's cards and buttons, and the colour picker while it shows
         var menu = g.H.Scene.Find("TuningMenu")!;
-        float right = g.H.Scene.FindObjectsOfType<UIRect>()
-            .Where(r => Under(r.Object, menu))
-            .Select(r => r.GetScreenRect()).Where(r => r.Min.X > g.H.Engine.Screen.Width / 2f)
-            .Select(r => r.Min.X).DefaultIfEmpty(g.H.Engine.Screen.Width).Min();
+        var picker = g.H.Scene.Find(PaintTab.WindowName)!;
+        var cards = g.H.Scene.FindObjectsOfType<Image>()
+            .Where(i => Under(i.Object, menu) || i.Object == picker || Under(i.Object, picker))
+            .Select(i => (i.Object.Name, rect: i.Object.GetComponent<UIRect>()!.GetScreenRect()))
+            .Where(c => c.rect.Max.X - c.rect.Min.X < width * 0.9f)
+            .ToList();
         var failures = new List<string>();
         var ext = (x0: 9999f, x1: -9999f, y0: 9999f, y1: -9999f);
         float turned = 0, lastYaw = orbit.rotationYAxis;
@@ -68,17 +73,22 @@ public class CustomiseViewTests
             lastYaw = orbit.rotationYAxis;
             var eye = cam.Transform.Position;
             var centre = car.GetComponent<BoxCollider>()!.WorldCenter;
+            var box = (x0: 9999f, x1: -9999f, y0: 9999f, y1: -9999f);
             foreach (var c in Corners(car))
             {
                 var p = cam.WorldToScreenPoint(c);
-                ext = (MathF.Min(ext.x0, p.X), MathF.Max(ext.x1, p.X), MathF.Min(ext.y0, p.Y), MathF.Max(ext.y1, p.Y));
-                if (p.Z <= 0 || p.X < left || p.X > right || p.Y < bottom || p.Y > top)
-                    failures.Add($"yaw {orbit.rotationYAxis:0}: corner at ({p.X:0}, {p.Y:0}) outside x {left:0}..{right:0}, y {bottom:0}..{top:0}");
+                box = (MathF.Min(box.x0, p.X), MathF.Max(box.x1, p.X), MathF.Min(box.y0, p.Y), MathF.Max(box.y1, p.Y));
+                if (p.Z <= 0 || p.X < 0 || p.X > width || p.Y < 0 || p.Y > top)
+                    failures.Add($"yaw {orbit.rotationYAxis:0}: corner at ({p.X:0}, {p.Y:0}) outside x 0..{width:0}, y 0..{top:0}");
                 // a little inside the corner, so the line ends on the car rather than on the floor it stands on
                 var seen = Vector3.Lerp(c, centre, 0.1f);
                 if (g.H.Scene.Physics.Linecast(eye, seen, out var hit, RoomLayers))
                     failures.Add($"yaw {orbit.rotationYAxis:0}: {hit.Collider.Object.Name} between the camera and the car");
             }
+            ext = (MathF.Min(ext.x0, box.x0), MathF.Max(ext.x1, box.x1), MathF.Min(ext.y0, box.y0), MathF.Max(ext.y1, box.y1));
+            foreach (var (name, r) in cards)
+                if (box.x0 < r.Max.X && box.x1 > r.Min.X && box.y0 < r.Max.Y && box.y1 > r.Min.Y)
+                    failures.Add($"yaw {orbit.rotationYAxis:0}: the car ({box.x0:0}..{box.x1:0}, {box.y0:0}..{box.y1:0}) under {name}");
         }
         Assert.True(failures.Count == 0, $"{ext}\n" + string.Join("\n", failures.Distinct().Take(12)));
     }
