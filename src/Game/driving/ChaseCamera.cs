@@ -5,7 +5,8 @@ namespace TuneDrive.Game;
 
 /// <summary>
 /// The driving camera: rides behind the player's car at one size on screen whatever its speed, swinging round
-/// smoothly as it turns; the feel of speed comes from a wider view, which the camera makes up for by closing in.
+/// smoothly as it turns and, in a slide, looking partly along the car's path; the feel of speed comes from a
+/// wider view, which the camera makes up for by closing in.
 /// A wall or the ground between it and the car pulls it in at once, and it eases back out. C switches between
 /// the chase view and a far view.
 /// </summary>
