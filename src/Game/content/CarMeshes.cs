@@ -670,7 +670,6 @@ public sealed class CarMeshes
         var t = new MeshKit();
         var bright = new MeshKit();
         float fz = s.FrontZ, noseTop = FrontTop(fz - 0.02f);
-        var (hw, hh) = HeadSize;
         // the lamps sit in dark housings, set into the body
         foreach (float side in new[] { -1f, 1f })
         {
@@ -716,7 +715,6 @@ public sealed class CarMeshes
     private void Grille(MeshKit t, MeshKit bright, float noseTop)
     {
         float fz = s.FrontZ, face = fz - 0.005f, bumper = FrontBumperFace + 0.002f;
-        float mid = (frontBumperLow + frontBumperHigh) / 2;
         void Frame(float cx, float cy, float w, float h, float z)
         {
             const float bar = 0.022f;
@@ -725,7 +723,6 @@ public sealed class CarMeshes
             bright.Box(new Vector3(cx - w / 2, cy, z), new Vector3(bar, h, 0.03f));
             bright.Box(new Vector3(cx + w / 2, cy, z), new Vector3(bar, h, 0.03f));
         }
-        float gapTop = HeadY + HeadSize.h / 2, gapBottom = HeadY - HeadSize.h / 2;
         switch (s.Grille)
         {
             case GrilleShape.Wide:
@@ -748,7 +745,7 @@ public sealed class CarMeshes
             }
             case GrilleShape.Mesh:
             {
-                float w = (HeadX - HeadSize.w / 2) * 2 - 0.03f, h = gapTop - gapBottom + 0.02f;
+                float w = (HeadX - HeadSize.w / 2) * 2 - 0.03f, h = HeadSize.h + 0.02f;
                 t.Box(new Vector3(0, HeadY, face), new Vector3(w, h, 0.04f));
                 Frame(0, HeadY, w, h, face + 0.012f);
                 bright.Box(new Vector3(0, HeadY, face + 0.012f), new Vector3(w, 0.02f, 0.03f));
