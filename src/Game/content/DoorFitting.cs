@@ -77,7 +77,7 @@ public static class DoorFitting
         {
             bool front = d < 2;
             float side = d % 2 == 0 ? -1 : 1;
-            float mid = ((front ? m.DoorFrontZ : m.DoorSplitZ) + (front ? m.DoorSplitZ : m.DoorRearZ)) / 2;
+            float mid = ((front ? m.Shape.DoorFrontZ : m.Shape.DoorSplitZ) + (front ? m.Shape.DoorSplitZ : m.Shape.DoorRearZ)) / 2;
             float x = side > 0 ? max.X + MarkerClearance : min.X - MarkerClearance;
             markers[d] = Marker(car, control, d, car.Doors[d].Object, new Vector3(x, (s.ShoulderY + s.BeltY) / 2, mid) - m.DoorHinges[d]);
         }
