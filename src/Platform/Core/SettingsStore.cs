@@ -52,7 +52,7 @@ public sealed class SettingsStore
     public SettingsStore(ISettingsFile file, bool backgroundWrites = false)
     {
         this.file = file;
-        if (backgroundWrites) writer = new FileWriter(file);
+        if (backgroundWrites) writer = new FileWriter();
         Load();
     }
 
@@ -453,12 +453,9 @@ public sealed class SettingsStore
     private sealed class FileWriter
     {
         private readonly object gate = new();
-        private readonly ISettingsFile file;
         private WriteJob? queued, done;
         private bool running;
         private Thread? thread;
-
-        public FileWriter(ISettingsFile file) { this.file = file; }
 
         public void Start(WriteJob job)
         {
