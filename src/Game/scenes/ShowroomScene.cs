@@ -56,7 +56,7 @@ public static class ShowroomScene
         var dash = BuildDashboard(canvas, room);
         BuildViewpoints(canvas, camera);
         BuildCarCard(canvas, select, roster);
-        BuildNeonPalette(canvas, select, picker, utility);
+        BuildNeonPalette(canvas, select, picker);
         BuildDialogs(canvas, select, utility);
 
         // one entry per roster car, so the showroom's car index is the roster index
@@ -196,7 +196,7 @@ public static class ShowroomScene
         card.Object.AddComponent<ShownWhileHidden>(s => { s.other = buy.Object; s.shown = new[] { drive.Object, neon.Object }; });
     }
 
-    private static void BuildNeonPalette(SceneObject canvas, VehicleSelect select, NeonColorPicker picker, MainUtility utility)
+    private static void BuildNeonPalette(SceneObject canvas, VehicleSelect select, NeonColorPicker picker)
     {
         var menu = Ui.Node(canvas, "customizeMenu", r => r.Fill());
         var card = Ui.Panel(menu, "NeonCard", Ui.BottomRight(24, 24, 400, 250), Ui.PanelColor, 18);
