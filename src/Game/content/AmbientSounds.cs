@@ -66,9 +66,9 @@ public static class AmbientSounds
         return 0.12f * env * s;
     });
 
-    /// <summary>A buoy's bell: two strokes with inharmonic partials.</summary>
     private static readonly float[] BellStrokes = { 0f, 1.1f };
 
+    /// <summary>A buoy's bell: two strokes with inharmonic partials.</summary>
     private static AudioClip BuoyBell() => Sounds.Make("harbour-bell", 3f, t =>
     {
         float v = 0;
