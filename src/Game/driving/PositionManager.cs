@@ -54,12 +54,12 @@ public sealed class PositionManager : Component
     {
         if (driver1?.Object != AI[0]) driver1 = AI[0].GetComponent<RaceDriver>();
         if (driver2?.Object != AI[1]) driver2 = AI[1].GetComponent<RaceDriver>();
-        car_position[0] = player;
-        car_position[1] = RaceRanking.RankedDistance(Transform, AI[0].Transform, driver1);
-        car_position[2] = RaceRanking.RankedDistance(Transform, AI[1].Transform, driver2);
         PlayerPosition = player;
         aiPlayerPosition1 = RaceRanking.RankedDistance(Transform, AI[0].Transform, driver1);
         aiPlayerPosition2 = RaceRanking.RankedDistance(Transform, AI[1].Transform, driver2);
+        car_position[0] = PlayerPosition;
+        car_position[1] = aiPlayerPosition1;
+        car_position[2] = aiPlayerPosition2;
         Array.Sort(car_position);
 
         int index = Array.IndexOf(car_position, PlayerPosition);
