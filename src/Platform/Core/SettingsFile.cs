@@ -75,10 +75,16 @@ public sealed class SettingsFile : ISettingsFile
         var kind = PosixFiles.Look(tmp).Kind;
         if (kind == PosixFiles.Kind.Missing) return;
         if (kind == PosixFiles.Kind.Regular) { File.Delete(tmp); return; }
-        string aside = FreeName(tmp + ".broken-");
-        if (kind == PosixFiles.Kind.Folder) Directory.Move(tmp, aside);
-        else File.Move(tmp, aside);
-        Log.Warning($"{tmp} was not a file the game made; it was moved to {aside}");
+        MoveForeignAside(tmp, kind);
+    }
+
+    /// <summary>Moves what stands at <paramref name="path"/>, which the game did not make, out of its way, and says so.</summary>
+    private static void MoveForeignAside(string path, PosixFiles.Kind kind)
+    {
+        string aside = FreeName(path + ".broken-");
+        if (kind == PosixFiles.Kind.Folder) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        Log.Warning($"{path} was not a file the game made; it was moved to {aside}");
     }
 
     public string SetAside()
@@ -116,13 +122,7 @@ public sealed class SettingsFile : ISettingsFile
     {
         Directory.CreateDirectory(Folder);
         var kind = PosixFiles.Look(LockPath).Kind;
-        if (kind is not (PosixFiles.Kind.Missing or PosixFiles.Kind.Regular))
-        {
-            string aside = FreeName(LockPath + ".broken-");
-            if (kind == PosixFiles.Kind.Folder) Directory.Move(LockPath, aside);
-            else File.Move(LockPath, aside);
-            Log.Warning($"{LockPath} was not a file the game made; it was moved to {aside}");
-        }
+        if (kind is not (PosixFiles.Kind.Missing or PosixFiles.Kind.Regular)) MoveForeignAside(LockPath, kind);
         return PosixFiles.TryLock(LockPath);
     }
 
