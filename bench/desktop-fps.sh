@@ -69,7 +69,7 @@ for scene in "${scenes[@]}"; do
             extra=()
             [ "$scene" = Race ] && extra=(--script "$PWD/bench/race.script")
             "${screen[@]}" dotnet "$game" --data-dir "$work/data" --frames "$frames" --scene "$scene" "${extra[@]}" >"$work/log" 2>&1 || true
-            line=$(grep 'after the first' "$work/log" | tail -1)
+            line=$(grep 'after the first' "$work/log" | tail -1 || true)
             [ -n "$line" ] || { echo "$scene $set: no summary line"; tail -5 "$work/log"; continue; }
             tri=$(sed -n 's/.* \([0-9]*\) triangles).*/\1/p' <<<"$line")
             f=$(sed -n 's/.*frames, \([0-9.]*\) fps, .*/\1/p' <<<"$line")

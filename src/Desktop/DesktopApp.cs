@@ -117,6 +117,7 @@ public sealed class DesktopApp : IDisposable
     private void OpenWindow(Engine engine)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RasteriserThreads.Apply();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "TuneDrive");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the window (is there a display?)");
@@ -259,6 +260,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        ui?.Dispose();
         world?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();

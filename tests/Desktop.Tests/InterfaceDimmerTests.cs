@@ -29,6 +29,22 @@ public class InterfaceDimmerTests
         Assert.Equal(1f, new UiRenderer(null!, null!).Prepare(engine, scene, 1280, 720), 3);
     }
 
+    // Drawing starts at the last image that hides the whole window, so nothing it covers costs a pixel.
+    [Theory]
+    [InlineData("navy 1 fill", 1)]
+    [InlineData("navy 1 fill; black 0.55 fill", 1)]
+    [InlineData("navy 1 fill; navy 1 fill", 2)]
+    [InlineData("black 0.55 fill", 0)]
+    [InlineData("navy 1 half", 0)]
+    [InlineData("navy 1 fill rounded-border", 0)]
+    public void Drawing_starts_at_the_last_opaque_image_over_the_whole_window(string table, int first)
+    {
+        var (engine, scene) = Scene(table);
+        var ui = new UiRenderer(null!, null!);
+        ui.Prepare(engine, scene, engine.Screen.Width, engine.Screen.Height);
+        Assert.Equal(first, ui.FirstSeen(engine.Screen.Width, engine.Screen.Height, worldDimmed: false));
+    }
+
     private static (Engine, Scene) Scene(string table)
     {
         var engine = new Engine();

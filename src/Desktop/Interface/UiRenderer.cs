@@ -9,7 +9,7 @@ using RColor = Raylib_cs.Color;
 namespace TuneDrive.Desktop.Interface;
 
 /// <summary>Draws the UI model of the active scene in window pixels, on top of the world.</summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
@@ -76,7 +76,7 @@ internal sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        for (int i = 0; i < order.Count; i++)
+        for (int i = FirstSeen(engine.Screen.Width, windowHeight, worldDimmed); i < order.Count; i++)
         {
             var g = order[i];
             if (worldDimmed && shadeAt[i] < 0) continue;
@@ -111,6 +111,36 @@ internal sealed class UiRenderer
         FontSet.Draw2D(atlas, line, MathF.Max(pad, (windowWidth - width) / 2), pad, px, RColor.White);
     }
 
+    /// <summary>
+    /// Where drawing starts: at the last image that covers the whole window with opaque colour, since nothing
+    /// before it would show (a splash over the backdrop), or at the start.
+    /// </summary>
+    internal int FirstSeen(int windowWidth, int windowHeight, bool worldDimmed)
+    {
+        for (int i = order.Count - 1; i > 0; i--)
+        {
+            if (order[i] is not PImage img || (worldDimmed && shadeAt[i] < 0)) continue;
+            if (img.FillMethod != ImageFill.Simple && img.FillAmount < 1) continue;
+            var rt = img.Object.GetComponent<UIRect>();
+            if (rt == null) continue;
+            var r = rt.GetScreenRect();
+            if (r.X > 0 || r.Y > 0 || r.X + r.Width < windowWidth || r.Y + r.Height < windowHeight || img.CornerRadius > 0) continue;
+            var (top, bottom) = Colours(img, UISystem.EffectiveAlpha(img));
+            if (top.A == 255 && bottom.A == 255 && (img.Texture == null || textures.Opaque(img.Texture))) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>An image's colour at its top and bottom edges, tinted by its control's state and shaded.</summary>
+    private (RColor top, RColor bottom) Colours(PImage img, float alpha)
+    {
+        var tint = TintOf(img);
+        float a = alpha * tint.A;
+        var top = Shaded(ColorConvert.ToRl(img.Color * tint, a));
+        var bottom = img.GradientBottom is { } gb ? Shaded(ColorConvert.ToRl(gb * tint, gb.A * (img.Color.A > 0 ? a / img.Color.A : GroupAlpha(img.Object) * tint.A))) : top;
+        return (top, bottom);
+    }
+
     private static float GroupAlpha(SceneObject o)
     {
         float a = 1;
@@ -131,15 +161,21 @@ internal sealed class UiRenderer
         return PColor.White;
     }
 
-    /// <summary>Window pixels above which an opaque panel is worth a break in the batch to draw unblended.</summary>
-    private const float OpaqueArea = 256 * 256;
+    /// <summary>Window pixels above which a plain panel is worth a break in the batch: unblended where it is opaque, and without a texture read.</summary>
+    private const float OpaqueArea = 128 * 128;
+
+    // Colour alone, for a large panel with no texture: the batch's own shader reads a white texel for every pixel.
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+    private ShaderProgram? plain;
 
     private void DrawImage(PImage img, Rectangle box, float scale, float alpha)
     {
-        var tint = TintOf(img);
-        float a = alpha * tint.A;
-        var top = Shaded(ColorConvert.ToRl(img.Color * tint, a));
-        var bottom = img.GradientBottom is { } gb ? Shaded(ColorConvert.ToRl(gb * tint, gb.A * (img.Color.A > 0 ? a / img.Color.A : GroupAlpha(img.Object) * tint.A))) : top;
+        var (top, bottom) = Colours(img, alpha);
         float radius = MathF.Min(img.CornerRadius * scale, MathF.Min(box.Width, box.Height) * 0.5f);
         uint texture = img.Texture != null ? textures.Get(img.Texture).Id : 0;
         float fill = Math.Clamp(img.FillAmount, 0, 1);
@@ -148,10 +184,16 @@ internal sealed class UiRenderer
         {
             if (img.FillMethod == ImageFill.Simple || fill >= 1)
             {
-                // A large opaque panel replaces what is under it, so it is drawn without reading it back to blend.
-                bool opaque = top.A == 255 && bottom.A == 255 && texture == 0 && box.Width * box.Height >= OpaqueArea;
-                if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+                // A large panel with no texture is drawn with colour alone, and a large opaque one replaces what
+                // is under it, so it is drawn without reading that back to blend.
+                bool large = box.Width * box.Height >= OpaqueArea;
+                bool plainFill = large && texture == 0;
+                bool opaque = large && top.A == 255 && bottom.A == 255 && (texture == 0 || textures.Opaque(img.Texture!));
+                if (plainFill || opaque) Rlgl.DrawRenderBatchActive();
+                if (opaque) Rlgl.DisableColorBlend();
+                if (plainFill) Raylib.BeginShaderMode((plain ??= new ShaderProgram(null, PlainFragment, "interface")).Shader);
                 RoundedRect(box, radius, top, bottom, texture);
+                if (plainFill) Raylib.EndShaderMode();
                 if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
             }
             else if (fill > 0)
@@ -178,7 +220,7 @@ internal sealed class UiRenderer
         float bw = img.BorderWidth * scale;
         if (bw > 0 && img.BorderColor.A > 0)
         {
-            float ga = GroupAlpha(img.Object) * tint.A;
+            float ga = GroupAlpha(img.Object) * TintOf(img).A;
             Border(box, radius, MathF.Min(bw, MathF.Min(box.Width, box.Height) * 0.5f), Shaded(ColorConvert.ToRl(img.BorderColor, img.BorderColor.A * ga)));
         }
     }
@@ -379,4 +421,6 @@ internal sealed class UiRenderer
         TextAlign.Right => box.X + box.Width - width,
         _ => box.X + (box.Width - width) / 2,
     };
+
+    public void Dispose() => plain?.Dispose();
 }

@@ -12,9 +12,10 @@ namespace TuneDrive.Desktop.Rendering;
 internal sealed unsafe class InstancedSurfaces : IDisposable
 {
     private readonly LitProgram depthOnly = new(Shaders.DepthFragment, vertex: Shaders.DepthVertex);
-    // The lit shader's builds, made when first needed: unlit plain and textured, then lit plain and textured
-    // for each count of lamps and of the spots among them.
-    private readonly LitProgram?[] builds = new LitProgram?[2 + (Shaders.MaxLights + 1) * (Shaders.MaxLights + 2)];
+    // The lit shader's builds, made when first needed: unlit plain and textured, then lit plain and textured,
+    // opaque and glass, for each count of lamps and of the spots among them.
+    internal const int BuildSlots = 2 + 2 * (Shaders.MaxLights + 1) * (Shaders.MaxLights + 2);
+    private readonly LitProgram?[] builds = new LitProgram?[BuildSlots];
     private readonly Vector4[] packedPos = new Vector4[Shaders.MaxLights], packedColor = new Vector4[Shaders.MaxLights], packedDir = new Vector4[Shaders.MaxLights];
     private LitProgram? current;
     private LightSelection lights = null!;
@@ -148,14 +149,14 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
     {
         bool textured = it.Texture != 0, unlit = it.Material.Unlit;
         var (lamps, spots) = unlit ? (0, 0) : lights.Kinds(it.Lamps);
-        return Build(textured, unlit, lamps, spots);
+        return Build(textured, unlit, lamps, spots, !unlit && it.Material.Transparent);
     }
 
-    private static int Slot(bool textured, bool unlit, int lamps, int spots) =>
-        (unlit ? 0 : 2 + 2 * (lamps * (lamps + 1) / 2 + spots)) + (textured ? 1 : 0);
+    internal static int Slot(bool textured, bool unlit, int lamps, int spots, bool glass) =>
+        (unlit ? 0 : 2 + 4 * (lamps * (lamps + 1) / 2 + spots) + (glass ? 2 : 0)) + (textured ? 1 : 0);
 
-    private LitProgram Build(bool textured, bool unlit, int lamps, int spots) =>
-        builds[Slot(textured, unlit, lamps, spots)] ??= new LitProgram(Shaders.LitFragment(textured, unlit, lamps, spots), lamps);
+    private LitProgram Build(bool textured, bool unlit, int lamps, int spots, bool glass) =>
+        builds[Slot(textured, unlit, lamps, spots, glass)] ??= new LitProgram(Shaders.LitFragment(textured, unlit, lamps, spots, glass), lamps);
 
     private int aheadSlots = -1, aheadSpots = -1, aheadLamps = -1;
 
@@ -170,11 +171,12 @@ internal sealed unsafe class InstancedSurfaces : IDisposable
         if (slots == aheadSlots && spotsMax <= aheadSpots && lampsMax <= aheadLamps) return;
         for (int n = -1; n <= slots; n++)
             for (int s = Math.Max(0, n - lampsMax); s <= Math.Min(Math.Max(n, 0), spotsMax); s++)
-                for (int t = 0; t < 2; t++)
+                for (int t = 0; t < 4; t++)
                 {
-                    bool unlit = n < 0, textured = t == 1;
-                    if (builds[Slot(textured, unlit, Math.Max(n, 0), s)] != null) continue;
-                    Build(textured, unlit, Math.Max(n, 0), s);
+                    bool unlit = n < 0, textured = (t & 1) != 0, glass = (t & 2) != 0;
+                    if (unlit && glass) continue;
+                    if (builds[Slot(textured, unlit, Math.Max(n, 0), s, glass)] != null) continue;
+                    Build(textured, unlit, Math.Max(n, 0), s, glass);
                     if (--perFrame == 0) return;
                 }
         (aheadSlots, aheadSpots, aheadLamps) = (slots, spotsMax, lampsMax);

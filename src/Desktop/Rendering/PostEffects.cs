@@ -8,19 +8,23 @@ namespace TuneDrive.Desktop.Rendering;
 
 /// <summary>
 /// The off-screen targets and the effects that need the finished picture: the world with a depth texture at
-/// render size, ambient occlusion at half of it, the bloom chain at a quarter of it, and the last finished frame (window size) for motion blur.
+/// render size, ambient occlusion at half of it, the bloom chain at a quarter of it, and for motion blur two
+/// finished pictures at render size, this frame's and the last, taking turns.
 /// </summary>
 internal sealed unsafe class PostEffects : IDisposable
 {
     private readonly ShaderProgram bright = new(null, Shaders.BrightFragment, "bloom");
     private readonly ShaderProgram blur = new(null, Shaders.BlurFragment, "blur");
     private readonly ShaderProgram?[] occlusions = new ShaderProgram?[2];
-    private readonly ShaderProgram?[] composites = new ShaderProgram?[8];
+    private readonly ShaderProgram?[] composites = new ShaderProgram?[16];
 
     private RenderTexture2D sceneTarget;
     private RenderTexture2D bloomA, bloomB;
     private RenderTexture2D aoTarget;
-    private RenderTexture2D history;
+    // With motion blur the picture is finished at render size, blending with the last one, then scaled into
+    // the window: the last picture is then read texel for texel, and needs no copy of the window to keep it.
+    private readonly RenderTexture2D[] finished = new RenderTexture2D[2];
+    private int current;
     private int targetW, targetH;
     private bool targetFiltered = true;
     private bool historyValid, presented;
@@ -48,7 +52,9 @@ internal sealed unsafe class PostEffects : IDisposable
         if (scaled != targetFiltered)
         {
             targetFiltered = scaled;
-            Raylib.SetTextureFilter(sceneTarget.Texture, scaled ? TextureFilter.Bilinear : TextureFilter.Point);
+            var filter = scaled ? TextureFilter.Bilinear : TextureFilter.Point;
+            Raylib.SetTextureFilter(sceneTarget.Texture, filter);
+            foreach (var f in finished) if (f.Id != 0) Raylib.SetTextureFilter(f.Texture, filter);
         }
         Raylib.BeginTextureMode(sceneTarget);
         Raylib.ClearBackground(clear);
@@ -66,9 +72,10 @@ internal sealed unsafe class PostEffects : IDisposable
     /// <summary>
     /// The effects that need the finished picture, in as few full-size passes as possible (each pass costs a
     /// flush on a software renderer): bloom is found and blurred at a quarter of the size, ambient occlusion
-    /// at half of it (carrying the bloom along), then one pass applies ambient occlusion, bloom and the blend
-    /// with the last frame and writes into the window. For motion blur
-    /// the window is then copied (before the interface goes on top) as the next frame's history.
+    /// at half of it (carrying the bloom along), then one pass applies ambient occlusion and bloom. Without
+    /// motion blur that pass writes into the window; with it, the pass blends with the last finished picture
+    /// into this frame's, which is then scaled into the window and kept, clean of the interface, for the next.
+    /// None of these passes blends: each covers its target with opaque colour.
     /// </summary>
     private void Apply(PostProcessProfile profile, Camera cam, int windowW, int windowH)
     {
@@ -82,6 +89,7 @@ internal sealed unsafe class PostEffects : IDisposable
         {
             int qw = bloomA.Texture.Width, qh = bloomA.Texture.Height;
             Raylib.BeginTextureMode(bloomA);
+            Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(bright.Shader);
             bright.SetValue("texel", new Vector2(1f / targetW, 1f / targetH));
             bright.SetValue("threshold", 0.72f);
@@ -90,6 +98,7 @@ internal sealed unsafe class PostEffects : IDisposable
             Raylib.EndTextureMode();
             BlurPass(bloomA, bloomB, new Vector2(1.6f / qw, 0));
             BlurPass(bloomB, bloomA, new Vector2(0, 1.6f / qh));
+            Rlgl.EnableColorBlend();
         }
 
         if (aoAmount > 0)
@@ -97,7 +106,6 @@ internal sealed unsafe class PostEffects : IDisposable
             int hw = aoTarget.Texture.Width, hh = aoTarget.Texture.Height;
             var occlusion = occlusions[bloomAmount > 0 ? 1 : 0] ??= new ShaderProgram(null, Shaders.AmbientOcclusionFragment(bloomAmount > 0), "ambient occlusion");
             Raylib.BeginTextureMode(aoTarget);
-            // The factor is kept in alpha, so it is written as it is, not blended.
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(occlusion.Shader);
             if (bloomAmount > 0) occlusion.SetTexture("bloomMap", bloomA.Texture);
@@ -112,31 +120,34 @@ internal sealed unsafe class PostEffects : IDisposable
         }
 
         bool keepHistory = blurAmount > 0;
-        if (keepHistory) EnsureHistory(windowW, windowH);
-        // The kept frame went into the window darkened as much as this one will, so the two blend as they
-        // would undarkened; a frame darkened otherwise is not blended with.
+        if (keepHistory) EnsureFinished();
+        // The kept picture was darkened as much as this one will be, so the two blend as they would
+        // undarkened; a picture darkened otherwise is not blended with.
         bool blend = keepHistory && historyValid && historyDim == dim;
-        int variant = (aoAmount > 0 ? 1 : 0) | (bloomAmount > 0 ? 2 : 0) | (blend ? 4 : 0);
-        var composite = composites[variant] ??= new ShaderProgram(null, Shaders.Composite(aoAmount > 0, bloomAmount > 0, blend), "post-processing");
+        int variant = (aoAmount > 0 ? 1 : 0) | (bloomAmount > 0 ? 2 : 0) | (blend ? 4 : 0) | (keepHistory ? 8 : 0);
+        var composite = composites[variant] ??= new ShaderProgram(null, Shaders.Composite(aoAmount > 0, bloomAmount > 0, blend, keepHistory), "post-processing");
+        if (keepHistory) Raylib.BeginTextureMode(finished[current]);
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(composite.Shader);
         if (aoAmount > 0) composite.SetTexture("aoMap", aoTarget.Texture);
         if (bloomAmount > 0 && aoAmount <= 0) composite.SetTexture("bloomMap", bloomA.Texture);
-        if (blend) composite.SetTexture("historyMap", history.Texture);
+        if (blend) composite.SetTexture("historyMap", finished[1 - current].Texture);
         composite.SetValue("bloomAmount", bloomAmount);
         composite.SetValue("blurAmount", blurAmount);
-        Raylib.DrawTexturePro(scene, src, new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, Grey(dim));
+        var dest = keepHistory ? new Rectangle(0, 0, targetW, targetH) : new Rectangle(0, 0, windowW, windowH);
+        Raylib.DrawTexturePro(scene, src, dest, Vector2.Zero, 0, Grey(dim));
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        if (keepHistory)
+        {
+            Raylib.EndTextureMode();
+            DrawOpaque(finished[current].Texture, windowW, windowH, RColor.White);
+            current = 1 - current;
+        }
+        Rlgl.EnableColorBlend();
         presented = true;
         historyValid = keepHistory;
         historyDim = dim;
-        if (keepHistory)
-        {
-            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, history.Id);
-            Native.rlBlitFramebuffer(0, 0, windowW, windowH, 0, 0, windowW, windowH, GlColorBufferBit);
-            Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        }
     }
 
     private static RColor Grey(float k)
@@ -145,17 +156,26 @@ internal sealed unsafe class PostEffects : IDisposable
         return new RColor(b, b, b, (byte)255);
     }
 
-    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
-    private const int GlColorBufferBit = 0x4000;
-
-    private void EnsureHistory(int w, int h)
+    private void EnsureFinished()
     {
-        if (history.Id != 0 && history.Texture.Width == w && history.Texture.Height == h) return;
-        if (history.Id != 0) Raylib.UnloadRenderTexture(history);
-        history = LoadColorTarget(w, h);
-        // Read texel for pixel, so the nearest texel is the one bilinear filtering would give, for a quarter of the work.
-        Raylib.SetTextureFilter(history.Texture, TextureFilter.Point);
+        if (finished[0].Id != 0) return;
+        for (int i = 0; i < 2; i++)
+        {
+            finished[i] = LoadColorTarget(targetW, targetH);
+            // Kept at render size and scaled into the window.
+            Raylib.SetTextureFilter(finished[i].Texture, targetFiltered ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
         historyValid = false;
+    }
+
+    /// <summary>A picture over the whole window, written as it is: nothing under it shows through.</summary>
+    private static void DrawOpaque(Texture2D tex, int windowW, int windowH, RColor tint)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void BlurPass(RenderTexture2D from, RenderTexture2D to, Vector2 step)
@@ -173,9 +193,7 @@ internal sealed unsafe class PostEffects : IDisposable
     public void Present(int windowW, int windowH)
     {
         if (presented) return;
-        var tex = sceneTarget.Texture;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, Grey(dim));
-        Rlgl.DrawRenderBatchActive();
+        DrawOpaque(sceneTarget.Texture, windowW, windowH, Grey(dim));
     }
 
     private void EnsureTargets(int w, int h)
@@ -236,8 +254,9 @@ internal sealed unsafe class PostEffects : IDisposable
         if (bloomA.Id != 0) Raylib.UnloadRenderTexture(bloomA);
         if (bloomB.Id != 0) Raylib.UnloadRenderTexture(bloomB);
         if (aoTarget.Id != 0) Raylib.UnloadRenderTexture(aoTarget);
-        if (history.Id != 0) Raylib.UnloadRenderTexture(history);
-        bloomA = bloomB = aoTarget = history = default;
+        for (int i = 0; i < 2; i++)
+            if (finished[i].Id != 0) { Raylib.UnloadRenderTexture(finished[i]); finished[i] = default; }
+        bloomA = bloomB = aoTarget = default;
     }
 
     public void Dispose()

@@ -81,10 +81,10 @@ internal static class Shaders
     // own work: the texture lookup where the part has a texture, no lighting for an unlit part, and exactly as
     // many lamps as reach its parts, unrolled, with their data in the first slots: the spots first, then the
     // lamps that light every way, which need no cone.
-    public static string LitFragment(bool textured, bool unlit, int lamps, int spots = 0)
+    public static string LitFragment(bool textured, bool unlit, int lamps, int spots = 0, bool glass = false)
     {
         lamps = Math.Clamp(lamps, 0, MaxLights);
-        return "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (unlit ? "#define UNLIT\n" : "") +
+        return "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (unlit ? "#define UNLIT\n" : "") + (glass ? "#define GLASS\n" : "") +
             $"#define LAMPS {lamps}\n#define SPOTS {Math.Clamp(spots, 0, lamps)}\n" + LitFragmentBody;
     }
 
@@ -163,15 +163,19 @@ internal static class Shaders
                 diffuse += lightColor[i].rgb * (k * k * clamp(dot(n, ld), 0.0, 1.0));
             }
             vec3 c = albedo.rgb * diffuse * fragSurface.w + spec * specTint + fragEmission;
+        #ifdef GLASS
             // Clear glass still shows what it reflects: the sky at a grazing look and the sun's highlight, however
-            // clear the pane. An opaque surface has nothing clear, so this leaves it as it was; a texture's own
-            // alpha (a cut-out) does not count as clear.
+            // clear the pane. A texture's own alpha (a cut-out) does not count as clear. Opaque parts have nothing
+            // clear, so their build leaves this out.
             float clear = 1.0 - fragColor.a;
             float graze = 1.0 - abs(dot(n, v));
             graze *= graze;
             float sheen = clear * min(graze * graze * 0.8 + 0.35 + dot(spec, vec3(0.4)), 1.0);
             float alpha = albedo.a + sheen;
             c = mix(c, ambientSky * 1.6 + 0.05 + spec, sheen / max(alpha, 1e-3));
+        #else
+            float alpha = albedo.a;
+        #endif
             finalColor = vec4(applyGrade(mix(c, fogColor, fogK)), alpha);
         #endif
         }
@@ -312,8 +316,11 @@ internal static class Shaders
     // The effects of the camera's profile that need the finished picture, in one pass: ambient occlusion
     // (worked out beforehand), bloom, and a blend with the previous frame for motion blur. A software
     // rasteriser runs both sides of a branch, so each combination of effects is its own program with only its own work.
-    public static string Composite(bool ao, bool bloom, bool blur) =>
-        "#version 330\n" + (ao ? "#define AO\n" : "") + (bloom ? "#define BLOOM\n" : "") + (blur ? "#define BLUR\n" : "") + """
+    // The picture finished from the world's, its ambient occlusion and bloom, and with motion blur the last
+    // finished picture. Written at render size (FINISHED) it reads the world and the last picture texel for texel.
+    public static string Composite(bool ao, bool bloom, bool blur, bool finished) =>
+        "#version 330\n" + (ao ? "#define AO\n" : "") + (bloom ? "#define BLOOM\n" : "") + (blur ? "#define BLUR\n" : "") +
+        (finished ? "#define FINISHED\n" : "") + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -326,7 +333,12 @@ internal static class Shaders
 
         void main()
         {
+        #ifdef FINISHED
+            ivec2 texel = ivec2(gl_FragCoord.xy);
+            vec3 c = texelFetch(texture0, texel, 0).rgb;
+        #else
             vec3 c = texture(texture0, fragTexCoord).rgb;
+        #endif
         #ifdef AO
             vec4 ao = texture(aoMap, fragTexCoord);
             c = c * ao.a + ao.rgb * bloomAmount;
@@ -334,12 +346,12 @@ internal static class Shaders
             c += texture(bloomMap, fragTexCoord).rgb * bloomAmount;
         #endif
             // The interface's dimmers are taken in here instead of in a pass of their own: the draw's colour
-            // darkens the picture, and the kept frame went out darkened as much, so clamping to the
+            // darkens the picture, and the kept picture was darkened as much, so clamping to the
             // darkened white gives what dimming the clamped picture would.
             vec3 dim = fragColor.rgb;
             c *= dim;
         #ifdef BLUR
-            c = mix(c, texture(historyMap, fragTexCoord).rgb, blurAmount);
+            c = mix(c, texelFetch(historyMap, texel, 0).rgb, blurAmount);
         #endif
             finalColor = vec4(clamp(c, vec3(0.0), dim), 1.0);
         }

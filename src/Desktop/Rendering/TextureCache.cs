@@ -15,6 +15,9 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Repeat, Smooth;
         public long LastUsed;
+        // Whether every texel is fully opaque, for the version it was worked out for.
+        public bool Opaque;
+        public int OpaqueVersion = -1;
     }
 
     private readonly Dictionary<PTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -55,6 +58,22 @@ internal sealed unsafe class TextureCache : IDisposable
         ApplySampling(e, t, force: false);
         e.LastUsed = frame;
         return e.Gpu;
+    }
+
+    /// <summary>Whether every texel of the texture is fully opaque, so a draw of it need not blend; worked out once a version.</summary>
+    public bool Opaque(PTexture t)
+    {
+        if (!entries.TryGetValue(t, out var e)) Get(t);
+        e = entries[t];
+        if (e.OpaqueVersion != t.Version)
+        {
+            var px = t.Pixels;
+            bool opaque = true;
+            for (int i = 3; i < px.Length && opaque; i += 4) opaque = px[i] == 255;
+            e.Opaque = opaque;
+            e.OpaqueVersion = t.Version;
+        }
+        return e.Opaque;
     }
 
     private static void ApplySampling(Entry e, PTexture t, bool force)
