@@ -25,6 +25,21 @@ public class RendererBuildTests
         }
     }
 
+    // A texture is drawn without blending only when every texel is opaque, wherever the one that is not lies.
+    [Theory]
+    [InlineData(37, -1, true)]
+    [InlineData(37, 0, false)]
+    [InlineData(37, 20, false)]
+    [InlineData(37, 36, false)]
+    [InlineData(3, 2, false)]
+    public void A_texture_is_opaque_only_when_every_texel_is(int texels, int clear, bool opaque)
+    {
+        var px = new byte[texels * 4];
+        for (int i = 0; i < texels; i++) { px[i * 4] = 10; px[i * 4 + 1] = 200; px[i * 4 + 2] = 255; px[i * 4 + 3] = 255; }
+        if (clear >= 0) px[clear * 4 + 3] = 254;
+        Assert.Equal(opaque, TextureCache.AllOpaque(px));
+    }
+
     [Theory]
     [InlineData(1, 2)]
     [InlineData(2, 2)]

@@ -109,7 +109,6 @@ internal sealed unsafe class PostEffects : IDisposable
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(occlusion.Shader);
             if (bloomAmount > 0) occlusion.SetTexture("bloomMap", bloomA.Texture);
-            occlusion.SetValue("texel", new Vector2(1f / targetW, 1f / targetH));
             occlusion.SetValue("clip", new Vector2(MathF.Max(cam.Near, 0.001f), MathF.Max(cam.Far, cam.Near + 0.01f)));
             occlusion.SetValue("aoAmount", aoAmount);
             Raylib.DrawTexturePro(sceneTarget.Depth, src, new Rectangle(0, 0, hw, hh), Vector2.Zero, 0, RColor.White);

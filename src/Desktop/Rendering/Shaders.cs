@@ -268,7 +268,6 @@ internal static class Shaders
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D bloomMap;
-        uniform vec2 texel;
         uniform vec2 clip;          // near, far
         uniform float aoAmount;
         out vec4 finalColor;
@@ -288,14 +287,14 @@ internal static class Shaders
             // land unevenly around the centre and a plane reads as creased in a grid. Differences within
             // what stored depth can tell apart at that distance are ignored, and the effect fades out far
             // away, where it can only show the depth map's steps as stripes.
-            vec2 size = 1.0 / texel;
-            vec2 centre = (floor(fragTexCoord * size) + 0.5) * texel;
-            float raw = texture(texture0, centre).r;
+            ivec2 size = textureSize(texture0, 0), last = size - 1;
+            ivec2 centre = ivec2(fragTexCoord * vec2(size));
+            float raw = texelFetch(texture0, centre, 0).r;
             float d = linearDepth(raw);
             float radius = floor(clamp(40.0 / d, 2.0, 14.0) + 0.5);
-            vec2 a = floor(vec2(0.92, 0.39) * radius + 0.5) * texel, b = floor(vec2(-0.27, 0.64) * radius + 0.5) * texel;
-            float ma = 0.5 * (texture(texture0, centre + a).r + texture(texture0, centre - a).r);
-            float mb = 0.5 * (texture(texture0, centre + b).r + texture(texture0, centre - b).r);
+            ivec2 a = ivec2(floor(vec2(0.92, 0.39) * radius + 0.5)), b = ivec2(floor(vec2(-0.27, 0.64) * radius + 0.5));
+            float ma = 0.5 * (texelFetch(texture0, min(centre + a, last), 0).r + texelFetch(texture0, max(centre - a, ivec2(0)), 0).r);
+            float mb = 0.5 * (texelFetch(texture0, clamp(centre + b, ivec2(0), last), 0).r + texelFetch(texture0, clamp(centre - b, ivec2(0), last), 0).r);
             // One step of 24-bit depth spans about d * d / near / 2^24 metres.
             float noise = 0.02 + 3.6e-7 * d * d / clip.x;
             float da = d - linearDepth(ma) - noise, db = d - linearDepth(mb) - noise;
@@ -314,10 +313,9 @@ internal static class Shaders
         """;
 
     // The effects of the camera's profile that need the finished picture, in one pass: ambient occlusion
-    // (worked out beforehand), bloom, and a blend with the previous frame for motion blur. A software
-    // rasteriser runs both sides of a branch, so each combination of effects is its own program with only its own work.
-    // The picture finished from the world's, its ambient occlusion and bloom, and with motion blur the last
-    // finished picture. Written at render size (FINISHED) it reads the world and the last picture texel for texel.
+    // (worked out beforehand), bloom, and with motion blur a blend with the last finished picture. A software
+    // rasteriser runs both sides of a branch, so each combination of effects is its own program with only its
+    // own work. Written at render size (FINISHED), it reads the world and the last picture texel for texel.
     public static string Composite(bool ao, bool bloom, bool blur, bool finished) =>
         "#version 330\n" + (ao ? "#define AO\n" : "") + (bloom ? "#define BLOOM\n" : "") + (blur ? "#define BLUR\n" : "") +
         (finished ? "#define FINISHED\n" : "") + """

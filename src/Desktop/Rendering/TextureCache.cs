@@ -67,13 +67,30 @@ internal sealed unsafe class TextureCache : IDisposable
         e = entries[t];
         if (e.OpaqueVersion != t.Version)
         {
-            var px = t.Pixels;
-            bool opaque = true;
-            for (int i = 3; i < px.Length && opaque; i += 4) opaque = px[i] == 255;
-            e.Opaque = opaque;
+            e.Opaque = AllOpaque(t.Pixels);
             e.OpaqueVersion = t.Version;
         }
         return e.Opaque;
+    }
+
+    /// <summary>Whether every four-byte texel's alpha is 255; a clip's frame is checked each time it is painted, so a vector at a time.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> pixels)
+    {
+        if (!BitConverter.IsLittleEndian)
+        {
+            for (int k = 3; k < pixels.Length; k += 4) if (pixels[k] != 255) return false;
+            return true;
+        }
+        var texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
+        // Alpha is the fourth byte, the top one of a little-endian texel.
+        const uint alpha = 0xFF000000;
+        var mask = new System.Numerics.Vector<uint>(alpha);
+        int i = 0, step = System.Numerics.Vector<uint>.Count;
+        for (; i + step <= texels.Length; i += step)
+            if (!System.Numerics.Vector.EqualsAll(new System.Numerics.Vector<uint>(texels.Slice(i, step)) & mask, mask)) return false;
+        for (; i < texels.Length; i++)
+            if ((texels[i] & alpha) != alpha) return false;
+        return true;
     }
 
     private static void ApplySampling(Entry e, PTexture t, bool force)
