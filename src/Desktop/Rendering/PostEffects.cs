@@ -15,6 +15,7 @@ internal sealed unsafe class PostEffects : IDisposable
 {
     private readonly ShaderProgram bright = new(null, Shaders.BrightFragment, "bloom");
     private readonly ShaderProgram blur = new(null, Shaders.BlurFragment, "blur");
+    private readonly ShaderProgram present = new(null, Shaders.PresentFragment, "present");
     private readonly ShaderProgram?[] occlusions = new ShaderProgram?[2];
     private readonly ShaderProgram?[] composites = new ShaderProgram?[16];
 
@@ -140,7 +141,7 @@ internal sealed unsafe class PostEffects : IDisposable
         if (keepHistory)
         {
             Raylib.EndTextureMode();
-            DrawOpaque(finished[current].Texture, windowW, windowH, RColor.White);
+            DrawOpaque(present, finished[current].Texture, windowW, windowH, RColor.White);
             current = 1 - current;
         }
         Rlgl.EnableColorBlend();
@@ -168,11 +169,13 @@ internal sealed unsafe class PostEffects : IDisposable
     }
 
     /// <summary>A picture over the whole window, written as it is: nothing under it shows through.</summary>
-    private static void DrawOpaque(Texture2D tex, int windowW, int windowH, RColor tint)
+    private static void DrawOpaque(ShaderProgram shader, Texture2D tex, int windowW, int windowH, RColor tint)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(shader.Shader);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0, tint);
+        Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -192,7 +195,7 @@ internal sealed unsafe class PostEffects : IDisposable
     public void Present(int windowW, int windowH)
     {
         if (presented) return;
-        DrawOpaque(sceneTarget.Texture, windowW, windowH, Grey(dim));
+        DrawOpaque(present, sceneTarget.Texture, windowW, windowH, Grey(dim));
     }
 
     private void EnsureTargets(int w, int h)
@@ -261,7 +264,7 @@ internal sealed unsafe class PostEffects : IDisposable
     public void Dispose()
     {
         UnloadTargets();
-        bright.Dispose(); blur.Dispose();
+        bright.Dispose(); blur.Dispose(); present.Dispose();
         foreach (var o in occlusions) o?.Dispose();
         foreach (var c in composites) c?.Dispose();
     }

@@ -243,6 +243,17 @@ internal static class Shaders
         }
         """;
 
+    // A picture scaled into the window as it is, darkened by the draw's colour. It covers the window, so it is
+    // opaque whatever the world left in its alpha (smoke blended over it, say).
+    public const string PresentFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb * fragColor.rgb, 1.0); }
+        """;
+
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
