@@ -136,21 +136,23 @@ internal static class Shaders
             diffuse += sunColor * nl;
             vec3 spec = sunColor * (pow(max(dot(n, normalize(l + v)), 0.0), shininess) * nl);
             // Lamps light by diffuse only: their highlights cost more than they show.
+            // The way to a lamp is never normalised: its cosines are the dot products with the unnormalised
+            // way, scaled once by its inverse length.
             for (int i = 0; i < SPOTS; i++)
             {
                 vec4 lp = lightPos[i];
                 vec3 to = lp.xyz - fragPos;
                 float d2 = dot(to, to);
                 vec4 lc = lightColor[i], ldir = lightDir[i];
-                vec3 ld = to * inversesqrt(max(d2, 0.0001));
+                float inv = inversesqrt(max(d2, 0.0001));
                 float k = max(1.0 - d2 * lp.w, 0.0);
                 // A spot fades in over the outer part of its cone.
-                float att = k * k * clamp((dot(ld, ldir.xyz) - ldir.w) * lc.w, 0.0, 1.0);
+                float att = k * k * clamp((dot(to, ldir.xyz) * inv - ldir.w) * lc.w, 0.0, 1.0);
                 // A beam is shaped to throw its light far along the ground, which it meets at a grazing angle:
                 // wrapping its falloff lets a low headlight light the road ahead, not only what faces it.
                 // (dot + wrap) / (1 + wrap), without a division for every lamp of every pixel.
                 const float keep = 1.0 / 1.3;
-                float nd = clamp(dot(n, ld) * keep + (1.0 - keep), 0.0, 1.0);
+                float nd = clamp(dot(n, to) * (inv * keep) + (1.0 - keep), 0.0, 1.0);
                 diffuse += lc.rgb * (att * nd);
             }
             for (int i = SPOTS; i < LAMPS; i++)
@@ -158,9 +160,8 @@ internal static class Shaders
                 vec4 lp = lightPos[i];
                 vec3 to = lp.xyz - fragPos;
                 float d2 = dot(to, to);
-                vec3 ld = to * inversesqrt(max(d2, 0.0001));
                 float k = max(1.0 - d2 * lp.w, 0.0);
-                diffuse += lightColor[i].rgb * (k * k * clamp(dot(n, ld), 0.0, 1.0));
+                diffuse += lightColor[i].rgb * (k * k * max(dot(n, to) * inversesqrt(max(d2, 0.0001)), 0.0));
             }
             vec3 c = albedo.rgb * diffuse * fragSurface.w + spec * specTint + fragEmission;
         #ifdef GLASS
