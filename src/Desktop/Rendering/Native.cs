@@ -42,10 +42,3 @@ internal static unsafe partial class Native
     public static partial void rlDrawVertexArrayInstanced(int offset, int count, int instances);
 }
 
-internal static partial class Native
-{
-    // The binding declares this one without its parameters.
-    [LibraryImport(Lib)]
-    public static partial void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
-        int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-}
