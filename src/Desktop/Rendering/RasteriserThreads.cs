@@ -15,14 +15,19 @@ internal static partial class RasteriserThreads
     /// <summary>About half the cores and one more, leaving the rest to the game's own thread and the machine; at most six.</summary>
     public static int For(int cores) => Math.Clamp((cores + 2) / 2, 2, 6);
 
-    /// <summary>Sets the count for the process, before the window opens; returns the count, or null where the player set one.</summary>
+    /// <summary>Sets the count for the process, before the window opens; returns the count, or null where the player set one or it cannot be set.</summary>
     public static int? Apply()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) return null;
         int n = For(Environment.ProcessorCount);
+        string text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The renderer reads the native environment, which the runtime's own copy does not reach.
-        if (OperatingSystem.IsLinux() && setenv(Variable, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) != 0) return null;
-        Environment.SetEnvironmentVariable(Variable, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (OperatingSystem.IsLinux())
+        {
+            try { if (setenv(Variable, text, 0) != 0) return null; }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        }
+        Environment.SetEnvironmentVariable(Variable, text);
         return n;
     }
 
