@@ -63,8 +63,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Whether every texel of the texture is fully opaque, so a draw of it need not blend; worked out once a version.</summary>
     public bool Opaque(PTexture t)
     {
-        if (!entries.TryGetValue(t, out var e)) Get(t);
-        e = entries[t];
+        if (!entries.TryGetValue(t, out var e)) { Get(t); e = entries[t]; }
         if (e.OpaqueVersion != t.Version)
         {
             e.Opaque = AllOpaque(t.Pixels);
